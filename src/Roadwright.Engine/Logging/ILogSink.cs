@@ -1,0 +1,6 @@
+namespace Roadwright.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}

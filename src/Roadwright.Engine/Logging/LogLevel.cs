@@ -1,0 +1,8 @@
+namespace Roadwright.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,10 @@
+namespace Roadwright.Engine.Ui;
+
+/// <summary>Canvases, layout and pointer hit testing. (Stub: filled in by the UI work.)</summary>
+public sealed class UiSystem
+{
+    readonly World m_world;
+    internal UiSystem(World world) => m_world = world;
+    internal void ProcessInput() { _ = m_world; }
+    internal void Layout() { }
+}
