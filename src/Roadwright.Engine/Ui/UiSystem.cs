@@ -7,4 +7,7 @@ public sealed class UiSystem
     internal UiSystem(World world) => m_world = world;
     internal void ProcessInput() { _ = m_world; }
     internal void Layout() { }
+
+    /// <summary>Appends everything the live canvases show, back to front, in screen pixels.</summary>
+    public void BuildDrawList(List<UiDrawCommand> commands) { _ = commands; }
 }
