@@ -1,0 +1,7 @@
+namespace Roadwright.Presentation;
+
+public enum AudioNature
+{
+    Sfx = 0,
+    Music = 1,
+}
