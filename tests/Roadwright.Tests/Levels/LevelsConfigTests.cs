@@ -1,0 +1,115 @@
+using Roadwright.Core;
+using Roadwright.Engine.Logging;
+using Roadwright.Engine.Storage;
+using Roadwright.Levels;
+
+namespace Roadwright.Tests.Levels;
+
+public class LevelsConfigTests
+{
+    readonly MemoryKeyValueStore m_store = new();
+
+    public LevelsConfigTests()
+    {
+        Prefs.Bind(m_store, new Log(new MemoryLogSink()));
+        Configs.BindLog(new Log(new MemoryLogSink()));
+    }
+
+    static LevelsConfig Catalogue(params (string key, LevelState state, bool shown)[] levels)
+    {
+        var c = new LevelsConfig
+        {
+            Levels = levels.Select(l => new LevelData { LevelPrefab = new(l.key), LevelState = l.state, DisplayInSelection = l.shown, Attempts = 5 }).ToList(),
+        };
+        c.Initialize();
+        return c;
+    }
+
+    static LevelsConfig Four() => Catalogue(("L/A", LevelState.Selected, true), ("L/B", LevelState.Locked, true),
+        ("L/C", LevelState.Locked, false), ("L/D", LevelState.Locked, true));
+
+    [Fact]
+    public void A_fresh_store_starts_at_the_first_level_with_authored_states_and_no_stars()
+    {
+        var c = Four();
+        Assert.Same(c.Levels[0], c.GetCurrentLevel);
+        Assert.Equal(1, c.GetCurrentLevelCount);
+        Assert.All(c.Levels, l => Assert.Equal(0, l.GetStarsCount));
+        Assert.All(c.Levels, l => Assert.False(l.IsCompleted));
+        Assert.True(c.Levels[0].IsSelected);
+        Assert.True(c.Levels[1].IsLocked);
+        Assert.Equal(3, c.GetLevel("L/C")!.GetLevelNumber); // hidden levels are numbered too
+        Assert.Null(c.GetLevel("L/Z"));
+    }
+
+    [Fact]
+    public void A_first_win_completes_the_level_and_selects_the_next_current_one()
+    {
+        var c = Four();
+        c.MarkCompleted("L/A", 2);
+        Assert.True(c.Levels[0].IsCompleted);
+        Assert.Equal(2, c.Levels[0].GetStarsCount);
+        Assert.True(c.Levels[0].IsSelected); // the state key is left as it was
+        Assert.Equal(1, c.GetCurrentLevelIndex);
+        Assert.Equal(2, c.GetCurrentLevelCount);
+        Assert.True(c.Levels[1].IsSelected);
+        Assert.Equal("2", m_store.Entries["Levels/count"]);
+        Assert.Equal("3", m_store.Entries["L/A/completed"]);
+    }
+
+    [Fact]
+    public void Winning_another_level_still_advances_by_one_and_a_repeat_win_only_unselects()
+    {
+        var c = Four();
+        c.MarkCompleted("L/D", 3);
+        Assert.Equal(1, c.GetCurrentLevelIndex);
+        Assert.True(c.Levels[1].IsSelected);
+
+        c.MarkCompleted("L/D", 3);
+        Assert.Equal(1, c.GetCurrentLevelIndex);
+        Assert.Equal(LevelState.Unlocked, c.Levels[3].GetLevelState);
+        Assert.True(c.Levels[1].IsSelected);
+    }
+
+    [Fact]
+    public void The_last_level_completes_without_moving_the_index()
+    {
+        var c = Catalogue(("L/A", LevelState.Selected, true), ("L/B", LevelState.Locked, true));
+        c.MarkCompleted("L/A", 3);
+        c.MarkCompleted("L/B", 3);
+        Assert.True(c.Levels[1].IsCompleted);
+        Assert.Equal(1, c.GetCurrentLevelIndex);
+        Assert.Equal(2, c.GetCurrentLevelCount);
+    }
+
+    [Fact]
+    public void Authored_completed_and_locked_but_completed_levels_report_both_flags()
+    {
+        var c = Catalogue(("L/A", LevelState.Completed, true), ("L/B", LevelState.Locked, true));
+        Assert.True(c.Levels[0].IsCompleted);
+        Assert.True(c.Levels[0].IsUnlocked);
+        m_store.SetString("L/B/completed", "3");
+        Assert.True(c.Levels[1].IsLocked);
+        Assert.True(c.Levels[1].IsUnlocked);
+    }
+
+    [Fact]
+    public void State_changes_notify_before_they_write()
+    {
+        var c = Four();
+        var level = c.Levels[1];
+        bool? selectedWhenNotified = null;
+        level.OnLevelSelected += () => selectedWhenNotified = level.IsSelected;
+        level.SelectLevel();
+        Assert.False(selectedWhenNotified);
+        Assert.True(level.IsSelected);
+    }
+
+    [Fact]
+    public void An_index_beyond_a_shortened_catalogue_means_its_last_level()
+    {
+        var c = Four();
+        m_store.SetString("Levels/index", "12");
+        Assert.Same(c.Levels[^1], c.GetCurrentLevel);
+    }
+}
