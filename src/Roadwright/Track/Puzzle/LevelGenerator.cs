@@ -1,0 +1,169 @@
+namespace Roadwright.Track.Puzzle;
+
+/// <summary>
+/// Makes layouts. <see cref="Random(Random,int,int,int,int,int)"/> scatters pieces anywhere (for testing the
+/// solver); <see cref="Propose"/> lays a road from gate to gate first, covers it with pieces, adds decoys and
+/// obstacles, then scrambles the turns, so that what it proposes can always be solved.
+/// </summary>
+public static class LevelGenerator
+{
+    static readonly string[] Singles = ["Straight", "Curve"];
+    static readonly string[] Longs = ["LongStraight", "LongCurve"];
+    static readonly string[] ObstacleKinds = ["Rock", "Tree", "PTree", "FTree", "Building"];
+
+    public static LevelLayout Random(Random rng, int width, int height, int pieces, int longPieces, int obstacles)
+    {
+        var entry = new GateSpec { Side = Side.West, Index = rng.Next(height) };
+        var exit = new GateSpec { Side = Side.East, Index = rng.Next(height) };
+        var taken = new HashSet<Cell>();
+        var list = new List<PieceSpec>();
+        for (int tries = 0; list.Count < pieces && tries < 500; tries++)
+        {
+            bool isLong = list.Count < longPieces;
+            string kind = isLong ? Longs[rng.Next(2)] : Singles[rng.Next(2)];
+            var cell = new Cell(rng.Next(width), rng.Next(height));
+            int turns = rng.Next(4);
+            var k = LevelLayout.ParseKind(kind)!.Value;
+            var cells = Enumerable.Range(0, PieceShape.CellCount(k)).Select(i => cell + PieceShape.Offset(k, i, turns)).ToList();
+            if (cells.Any(c => taken.Contains(c) || c.X < 0 || c.Z < 0 || c.X >= width || c.Z >= height)) continue;
+            foreach (var c in cells) taken.Add(c);
+            list.Add(new PieceSpec { Kind = kind, X = cell.X, Z = cell.Z, Turns = turns });
+        }
+        var obs = new List<ObstacleSpec>();
+        for (int tries = 0; obs.Count < obstacles && tries < 200; tries++)
+        {
+            var cell = new Cell(rng.Next(width), rng.Next(height));
+            if (!taken.Add(cell)) continue;
+            obs.Add(new ObstacleSpec { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = cell.X, Z = cell.Z });
+        }
+        return new LevelLayout { Width = width, Height = height, Entry = entry, Exit = exit, Pieces = list, Obstacles = obs };
+    }
+
+    /// <summary>
+    /// A solvable layout of about <paramref name="pieces"/> pieces on a board of the given size, or null when the
+    /// attempt did not work out (call again with the same generator). <paramref name="longChance"/> is the share
+    /// of the road laid with two-cell pieces.
+    /// </summary>
+    public static LevelLayout? Propose(Random rng, int width, int height, int pieces, double longChance, int obstacles)
+    {
+        // Gates on two different sides, so roads have to turn.
+        var sides = new[] { Side.West, Side.East, Side.South, Side.North };
+        var entrySide = sides[rng.Next(4)];
+        var exitSide = sides[rng.Next(4)];
+        int Span(Side s) => s is Side.West or Side.East ? height : width;
+        var entry = new GateSpec { Side = entrySide, Index = rng.Next(Span(entrySide)) };
+        var exit = new GateSpec { Side = exitSide, Index = rng.Next(Span(exitSide)) };
+        if (entrySide == exitSide && entry.Index == exit.Index) return null;
+
+        var path = RandomWalk(rng, width, height, entry.BoardEnd(width, height).Across, exit.BoardEnd(width, height));
+        if (path is null || path.Count > pieces + 2) return null;
+
+        var list = new List<PieceSpec>();
+        var taken = new HashSet<Cell>();
+        for (int i = 0; i < path.Count; i++)
+        {
+            var (cell, inSide, outSide) = path[i];
+            // A long piece covers this cell and the next when the road goes straight on, or bends once in the second.
+            if (i + 1 < path.Count && rng.NextDouble() < longChance && outSide == path[i + 1].inSide.Opposite() && inSide.Opposite() == outSide)
+            {
+                var next = path[i + 1];
+                string kind = next.outSide == outSide ? "LongStraight" : "LongCurve";
+                if (FindTurns(kind, cell, inSide, next.cell, next.outSide) is int t)
+                {
+                    list.Add(new PieceSpec { Kind = kind, X = cell.X, Z = cell.Z, Turns = t });
+                    taken.Add(cell);
+                    taken.Add(next.cell);
+                    i++;
+                    continue;
+                }
+            }
+            string single = inSide.Opposite() == outSide ? "Straight" : "Curve";
+            list.Add(new PieceSpec { Kind = single, X = cell.X, Z = cell.Z, Turns = FindTurns(single, cell, inSide, cell, outSide) ?? 0 });
+            taken.Add(cell);
+        }
+
+        // Decoys on free cells, then obstacles.
+        var free = AllCells(width, height).Where(c => !taken.Contains(c)).OrderBy(_ => rng.Next()).ToList();
+        foreach (var c in free)
+        {
+            if (list.Count >= pieces) break;
+            string kind = rng.NextDouble() < longChance * 0.6 ? Longs[rng.Next(2)] : Singles[rng.Next(2)];
+            var k = LevelLayout.ParseKind(kind)!.Value;
+            int t = rng.Next(4);
+            var cells = Enumerable.Range(0, PieceShape.CellCount(k)).Select(i => c + PieceShape.Offset(k, i, t)).ToList();
+            if (cells.Any(x => taken.Contains(x) || x.X < 0 || x.Z < 0 || x.X >= width || x.Z >= height))
+            {
+                kind = Singles[rng.Next(2)];
+                cells = [c];
+                if (taken.Contains(c)) continue;
+            }
+            foreach (var x in cells) taken.Add(x);
+            list.Add(new PieceSpec { Kind = kind, X = c.X, Z = c.Z, Turns = t });
+        }
+        var obs = new List<ObstacleSpec>();
+        foreach (var c in AllCells(width, height).Where(c => !taken.Contains(c)).OrderBy(_ => rng.Next()).Take(obstacles))
+            obs.Add(new ObstacleSpec { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = c.X, Z = c.Z });
+
+        // Scramble: every piece starts a random number of turns away from where the road needs it.
+        var scrambled = list.Select(p => new PieceSpec { Kind = p.Kind, X = p.X, Z = p.Z, Turns = (p.Turns + rng.Next(4)) % 4 }).ToList();
+        var layout = new LevelLayout { Width = width, Height = height, Entry = entry, Exit = exit, Pieces = scrambled, Obstacles = obs };
+        if (layout.Problems().Count > 0) return null;
+        // A long piece scrambled onto a taken cell would make the file invalid; the check above rejects it.
+        return layout;
+    }
+
+    static IEnumerable<Cell> AllCells(int w, int h)
+    {
+        for (int z = 0; z < h; z++)
+            for (int x = 0; x < w; x++) yield return new Cell(x, z);
+    }
+
+    static int? FindTurns(string kind, Cell pivot, Side inSide, Cell outCell, Side outSide)
+    {
+        var k = LevelLayout.ParseKind(kind)!.Value;
+        for (int t = 0; t < 4; t++)
+        {
+            var (a, b) = PieceShape.Ends(k, t);
+            a = new RoadEnd(pivot + a.Cell, a.Side);
+            b = new RoadEnd(pivot + b.Cell, b.Side);
+            var want1 = new RoadEnd(pivot, inSide);
+            var want2 = new RoadEnd(outCell, outSide);
+            if ((a == want1 && b == want2) || (b == want1 && a == want2)) return t;
+        }
+        return null;
+    }
+
+    /// <summary>A self-avoiding walk over the board from the first road end to the exit's, as (cell, in side, out side).</summary>
+    static List<(Cell cell, Side inSide, Side outSide)>? RandomWalk(Random rng, int w, int h, RoadEnd start, RoadEnd goal)
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            var path = new List<(Cell, Side, Side)>();
+            var seen = new HashSet<Cell>();
+            var at = start;
+            bool ok = true;
+            while (true)
+            {
+                if (at.Cell.X < 0 || at.Cell.Z < 0 || at.Cell.X >= w || at.Cell.Z >= h || !seen.Add(at.Cell)) { ok = false; break; }
+                // Leaving towards the exit gate when next to it ends the walk.
+                var options = new List<Side>();
+                foreach (var s in new[] { Side.North, Side.East, Side.South, Side.West })
+                {
+                    if (s == at.Side) continue;
+                    var across = new RoadEnd(at.Cell, s).Across;
+                    if (across == goal) { options.Clear(); options.Add(s); break; }
+                    var c = at.Cell.Step(s);
+                    if (c.X >= 0 && c.Z >= 0 && c.X < w && c.Z < h && !seen.Contains(c)) options.Add(s);
+                }
+                if (options.Count == 0) { ok = false; break; }
+                var pick = options[rng.Next(options.Count)];
+                path.Add((at.Cell, at.Side, pick));
+                var nextEnd = new RoadEnd(at.Cell, pick).Across;
+                if (nextEnd == goal) break;
+                at = nextEnd;
+            }
+            if (ok) return path;
+        }
+        return null;
+    }
+}

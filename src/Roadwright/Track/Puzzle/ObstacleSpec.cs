@@ -1,0 +1,12 @@
+namespace Roadwright.Track.Puzzle;
+
+/// <summary>Something standing on a cell of the board that a swinging long piece cannot land on.</summary>
+public sealed class ObstacleSpec
+{
+    /// <summary>One of Rock, PTree, FTree, Car, Mountain, Building, Tree.</summary>
+    public string Kind { get; init; } = "Rock";
+    public int X { get; init; }
+    public int Z { get; init; }
+
+    public Cell Cell => new(X, Z);
+}
