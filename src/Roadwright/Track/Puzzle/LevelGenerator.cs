@@ -50,6 +50,7 @@ public static class LevelGenerator
         var sides = new[] { Side.West, Side.East, Side.South, Side.North };
         var entrySide = sides[rng.Next(4)];
         var exitSide = sides[rng.Next(4)];
+        if (exitSide == entrySide) exitSide = entrySide.Opposite();
         int Span(Side s) => s is Side.West or Side.East ? height : width;
         var entry = new GateSpec { Side = entrySide, Index = rng.Next(Span(entrySide)) };
         var exit = new GateSpec { Side = exitSide, Index = rng.Next(Span(exitSide)) };
@@ -64,7 +65,7 @@ public static class LevelGenerator
         {
             var (cell, inSide, outSide) = path[i];
             // A long piece covers this cell and the next when the road goes straight on, or bends once in the second.
-            if (i + 1 < path.Count && rng.NextDouble() < longChance && outSide == path[i + 1].inSide.Opposite() && inSide.Opposite() == outSide)
+            if (i + 1 < path.Count && rng.NextDouble() < longChance && inSide.Opposite() == outSide)
             {
                 var next = path[i + 1];
                 string kind = next.outSide == outSide ? "LongStraight" : "LongCurve";
@@ -104,11 +105,29 @@ public static class LevelGenerator
         foreach (var c in AllCells(width, height).Where(c => !taken.Contains(c)).OrderBy(_ => rng.Next()).Take(obstacles))
             obs.Add(new ObstacleSpec { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = c.X, Z = c.Z });
 
-        // Scramble: every piece starts a random number of turns away from where the road needs it.
-        var scrambled = list.Select(p => new PieceSpec { Kind = p.Kind, X = p.X, Z = p.Z, Turns = (p.Turns + rng.Next(4)) % 4 }).ToList();
+        // Scramble: every piece starts a random number of turns away from where the road needs it; a long piece
+        // only to placements where its second cell is on the board and free.
+        var occupied = new HashSet<Cell>(taken);
+        var scrambled = new List<PieceSpec>();
+        foreach (var p in list)
+        {
+            var k = LevelLayout.ParseKind(p.Kind)!.Value;
+            int turns = (p.Turns + rng.Next(4)) % 4;
+            if (PieceShape.IsLong(k))
+            {
+                occupied.Remove(p.Cell + PieceShape.Offset(k, 1, p.Turns));
+                var options = Enumerable.Range(0, 4).Where(t =>
+                {
+                    var c = p.Cell + PieceShape.Offset(k, 1, t);
+                    return c.X >= 0 && c.Z >= 0 && c.X < width && c.Z < height && !occupied.Contains(c) && !obs.Any(o => o.Cell == c);
+                }).ToList();
+                turns = options[rng.Next(options.Count)];
+                occupied.Add(p.Cell + PieceShape.Offset(k, 1, turns));
+            }
+            scrambled.Add(new PieceSpec { Kind = p.Kind, X = p.X, Z = p.Z, Turns = turns });
+        }
         var layout = new LevelLayout { Width = width, Height = height, Entry = entry, Exit = exit, Pieces = scrambled, Obstacles = obs };
         if (layout.Problems().Count > 0) return null;
-        // A long piece scrambled onto a taken cell would make the file invalid; the check above rejects it.
         return layout;
     }
 

@@ -87,5 +87,30 @@ public sealed class LevelLayout
             problems.Add($"the {which} gate on the {gate.Side} side is at {gate.Index}, outside 0 to {span - 1}");
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    /// <summary>The level file's text: one line per piece and obstacle, so files read and diff well.</summary>
+    public string ToJson()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var sb = new System.Text.StringBuilder();
+        sb.Append("{\n");
+        sb.Append(inv, $"  \"Width\": {Width},\n  \"Height\": {Height},\n");
+        sb.Append(inv, $"  \"Entry\": {{ \"Side\": \"{Entry?.Side}\", \"Index\": {Entry?.Index} }},\n");
+        sb.Append(inv, $"  \"Exit\": {{ \"Side\": \"{Exit?.Side}\", \"Index\": {Exit?.Index} }},\n");
+        sb.Append("  \"Pieces\": [\n");
+        for (int i = 0; i < Pieces.Count; i++)
+        {
+            var p = Pieces[i];
+            sb.Append(inv, $"    {{ \"Kind\": \"{p.Kind}\", \"X\": {p.X}, \"Z\": {p.Z}, \"Turns\": {p.Turns} }}{(i + 1 < Pieces.Count ? "," : "")}\n");
+        }
+        sb.Append("  ],\n  \"Obstacles\": [");
+        if (Obstacles.Count > 0) sb.Append('\n');
+        for (int i = 0; i < Obstacles.Count; i++)
+        {
+            var o = Obstacles[i];
+            sb.Append(inv, $"    {{ \"Kind\": \"{o.Kind}\", \"X\": {o.X}, \"Z\": {o.Z} }}{(i + 1 < Obstacles.Count ? "," : "")}\n");
+        }
+        if (Obstacles.Count > 0) sb.Append("  ");
+        sb.Append("]\n}\n");
+        return sb.ToString();
+    }
 }

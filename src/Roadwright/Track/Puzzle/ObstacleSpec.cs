@@ -8,5 +8,5 @@ public sealed class ObstacleSpec
     public int X { get; init; }
     public int Z { get; init; }
 
-    public Cell Cell => new(X, Z);
+    [System.Text.Json.Serialization.JsonIgnore] public Cell Cell => new(X, Z);
 }

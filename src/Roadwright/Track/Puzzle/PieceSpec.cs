@@ -8,5 +8,5 @@ public sealed class PieceSpec
     public int Z { get; init; }
     public int Turns { get; init; }
 
-    public Cell Cell => new(X, Z);
+    [System.Text.Json.Serialization.JsonIgnore] public Cell Cell => new(X, Z);
 }

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Roadwright.Levels;
+
+namespace Roadwright.Track.Puzzle;
+
+/// <summary>
+/// Proves the shipped levels: each listed level's file is well formed, does not start solved, and can be won
+/// with three stars (its attempts are at least the fewest turns plus three).
+/// </summary>
+public static class LevelValidation
+{
+    public const int ThreeStarSlack = 3;
+
+    public sealed record Row(string Name, int Pieces, int Fewest, int Attempts, int Solutions, string? Problem);
+
+    public sealed record Report(List<Row> Rows, List<string> General);
+
+    public static Report Run(string contentFolder)
+    {
+        var rows = new List<Row>();
+        var general = new List<string>();
+        var configFile = Path.Combine(contentFolder, "LevelsConfig.json");
+        LevelsConfig? config;
+        try
+        {
+            config = JsonSerializer.Deserialize<LevelsConfig>(File.ReadAllText(configFile), Engine.Assets.JsonContentProvider.CreateOptions());
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            general.Add($"LevelsConfig.json: {e.Message}");
+            return new Report(rows, general);
+        }
+        if (config is null || config.Levels.Count == 0)
+        {
+            general.Add("LevelsConfig.json lists no levels");
+            return new Report(rows, general);
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var level in config.Levels)
+        {
+            var key = level.LevelPrefab.Key;
+            var name = key.Length > 0 ? key : "(no path)";
+            if (!seen.Add(key))
+            {
+                rows.Add(new Row(name, 0, 0, level.Attempts, 0, $"listed twice"));
+                continue;
+            }
+            var layout = LevelFile.Read(Path.Combine(contentFolder, key + ".json"), out var problem);
+            if (layout is null)
+            {
+                rows.Add(new Row(name, 0, 0, level.Attempts, 0, problem));
+                continue;
+            }
+            var s = Solver.Solve(layout, level.Attempts);
+            string? issue = !s.Solvable ? "cannot be solved"
+                : s.StartsSolved ? "starts already solved"
+                : s.FewestTurns > level.Attempts ? $"needs {s.FewestTurns} turns but has {level.Attempts} attempts"
+                : level.Attempts < s.FewestTurns + ThreeStarSlack ? $"{level.Attempts} attempts for {s.FewestTurns} turns: perfect play would not earn three stars"
+                : null;
+            rows.Add(new Row(name, layout.Pieces.Count, s.FewestTurns, level.Attempts, s.DistinctSolutions, issue));
+        }
+        return new Report(rows, general);
+    }
+}
