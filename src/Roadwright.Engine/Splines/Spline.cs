@@ -15,13 +15,12 @@ namespace Roadwright.Engine.Splines;
 /// </summary>
 public sealed class Spline : IReadOnlyList<BezierKnot>
 {
-    // Steps per segment of the arc-length table; each step is integrated exactly enough by the quadrature below,
-    // and one Newton step inside a step makes the inverse mapping accurate well below a millimetre on a board.
+    // Steps per segment of the arc-length table. Each step's length comes from quadrature and the point inside a
+    // step is found by a safeguarded Newton search, so positions are exact to well below a millimetre on a board.
     const int StepsPerSegment = 16;
 
     BezierKnot[] m_knots;
     int m_count;
-
     bool m_closed;
     bool m_tablesStale = true;
     Vector3[] m_controls = [];
@@ -157,7 +156,7 @@ public sealed class Spline : IReadOnlyList<BezierKnot>
     }
 
     /// <summary>
-    /// The direction of travel at <paramref name="t"/>: the derivative of the segment there, with respect to its own
+    /// The direction of travel at <paramref name="t"/>: the derivative of the segment there along its own
     /// parameter. Where that derivative vanishes (at a knot without handles) it is a vector along the way the curve
     /// goes on from there instead, so a follower can always face along the road; on a knot shared by two segments
     /// that is the way into the next one. Zero for fewer than two knots.
