@@ -1,0 +1,8 @@
+namespace Roadwright.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
