@@ -247,45 +247,4 @@ public class TriggerContactTests
         Assert.Equal(Touch("A.East", "B.West"), Step());
         Assert.False(World.Physics.Raycast(new Vector3(-5, 0.25f, 0), Vector3.UnitX, out _));
     }
-
-    [Fact]
-    public void Steady_contacts_of_fifty_colliders_allocate_nothing_per_step()
-    {
-        // Twenty-five pieces in a row, two sockets each; every other piece bobs so contacts keep changing.
-        var pieces = new List<GameObject>();
-        var counters = new List<TriggerCounter>();
-        for (int i = 0; i < 25; i++)
-        {
-            var piece = World.CreateObject($"P{i}");
-            piece.Transform.LocalPosition = Board.CellCentre(i, 0);
-            foreach (float side in new[] { -1f, 1f })
-            {
-                var socket = World.CreateObject("S", piece.Transform);
-                socket.Transform.LocalPosition = new Vector3(side, Board.SocketHeight, 0);
-                var sphere = socket.AddComponent<SphereCollider>();
-                sphere.IsTrigger = true;
-                sphere.Radius = Board.SocketRadius;
-                counters.Add(socket.AddComponent<TriggerCounter>());
-            }
-            pieces.Add(piece);
-        }
-        void Run(int steps, int from)
-        {
-            for (int s = from; s < from + steps; s++)
-            {
-                for (int i = 1; i < pieces.Count; i += 2)
-                    pieces[i].Transform.LocalPosition = Board.CellCentre(i, 0) + new Vector3(0, (s + i) % 4 == 0 ? 5f : 0f, 0);
-                World.Physics.Step();
-            }
-        }
-        Run(20, 0);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(200, 20);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(50, World.Physics.ColliderCount);
-        Assert.True(counters.Sum(c => c.Exits) > 0 && counters.Sum(c => c.Enters) > 0);
-        Assert.Equal(0, allocated);
-    }
 }

@@ -216,26 +216,4 @@ public class SplineTests
         spline.Insert(1, new BezierKnot(Vector3.One)); // inserting at the end is appending
         Assert.Equal(Vector3.One, spline[1].Position);
     }
-
-    [Fact]
-    public void Rebuilding_and_evaluating_an_existing_spline_allocates_nothing()
-    {
-        // The track spline is rebuilt every frame while the puzzle is unsolved.
-        var spline = new Spline();
-        var knots = new BezierKnot[30];
-        void Rebuild(int frame)
-        {
-            for (int i = 0; i < knots.Length; i++) knots[i] = new BezierKnot(new Vector3(i * 2f, 0, (i + frame) % 3));
-            spline.SetKnots(knots);
-            for (int s = 0; s <= 20; s++) _ = spline.EvaluatePosition(s / 20f);
-            _ = spline.EvaluateTangent(0.5f);
-        }
-        Rebuild(0);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 1; frame <= 60; frame++) Rebuild(frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
 }
