@@ -119,9 +119,12 @@ internal sealed class PointerInput
 
     void UpdateHover(GameObject? target, PointerEventData d)
     {
-        if (target == m_hoverTarget) return;
+        // The chain is rebuilt every frame, not only when the target changes: an object can be moved to another
+        // parent while the pointer rests on it (the screenshot buttons travel with the picture).
         m_newChain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent) m_newChain.Add(t.GameObject);
+        m_hoverTarget = target;
+        if (SameChain()) return;
 
         // Exits deepest first, for the objects the pointer has left; then enters, deepest first, for the new ones.
         for (int i = 0; i < m_hoverChain.Count; i++)
@@ -136,8 +139,14 @@ internal sealed class PointerInput
         }
         m_hoverChain.Clear();
         m_hoverChain.AddRange(m_newChain);
-        m_newChain.Clear();
-        m_hoverTarget = target;
+    }
+
+    bool SameChain()
+    {
+        if (m_newChain.Count != m_hoverChain.Count) return false;
+        for (int i = 0; i < m_newChain.Count; i++)
+            if (m_newChain[i] != m_hoverChain[i]) return false;
+        return true;
     }
 
     static GameObject? FindHandler<T>(GameObject start) where T : class

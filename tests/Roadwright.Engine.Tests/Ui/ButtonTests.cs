@@ -192,6 +192,22 @@ public class ButtonTests
         Assert.Equal(new[] { "A", "once", "A" }, clicks);
     }
 
+    [Fact]
+    public void Removing_a_listener_detaches_one_registration_of_it()
+    {
+        var (s, a, _, clicks) = TwoButtons();
+        void Play() => clicks.Add("play");
+        a.OnClick.AddListener(Play);
+        a.OnClick.AddListener(Play);
+
+        a.OnClick.RemoveListener(Play);
+        s.Tap(a);
+
+        Assert.Equal(new[] { "A", "play" }, clicks);
+        a.OnClick.RemoveAllListeners();
+        Assert.Equal(0, a.OnClick.ListenerCount);
+    }
+
     static Color DrawnColour(UiTestScene s, string name)
     {
         var image = s.World.Find(name)!.GetComponent<Image>()!;

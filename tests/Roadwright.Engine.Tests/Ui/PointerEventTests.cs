@@ -117,4 +117,36 @@ public class PointerEventTests
 
         Assert.Equal(new[] { "Card:down", "Card:up", "Card:click" }, card.Events);
     }
+
+    [Fact]
+    public void A_hovered_object_moved_under_another_parent_leaves_the_old_one_and_enters_the_new()
+    {
+        var (s, card, left, _) = Card();
+        var tray = s.Empty("Tray");
+        var trayRecorder = tray.GameObject.AddComponent<Recorder>();
+        s.Host.MovePointer(UiTestScene.Centre(left));
+        s.Step();
+
+        left.Transform.SetParent(tray, worldPositionStays: true);
+        s.Step();
+
+        Assert.Equal(new[] { "Card:enter", "Card:exit" }, card.Events);
+        Assert.Equal(new[] { "Tray:enter" }, trayRecorder.Events);
+    }
+
+    [Fact]
+    public void Destroying_what_is_under_the_pointer_mid_press_is_harmless()
+    {
+        var (s, card, left, _) = Card();
+        s.Host.PointerDown(UiTestScene.Centre(left));
+        s.Step();
+
+        s.World.Destroy(card.GameObject);
+        s.Step();
+        s.Host.PointerUp(UiTestScene.Centre(left));
+        s.Step();
+
+        Assert.Equal(new[] { "Card:enter", "Card:down" }, card.Events);
+        Assert.False(s.Ui.IsPointerOverUi);
+    }
 }
