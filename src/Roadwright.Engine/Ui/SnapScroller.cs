@@ -26,6 +26,7 @@ public class SnapScroller : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     float m_velocity; // canvas units per second, positive when the pointer moves right
     bool m_draggedThisFrame;
 
+    /// <summary>The rect holding the pages; a child of this object (the viewport).</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>Page indicators this pager switches on itself; a pagination control that drives them clears it.</summary>

@@ -10,6 +10,7 @@ internal sealed class UiHitTester
     List<UiRaycastResult>? m_results;
     UiRaycastResult? m_first;
     Vector2 m_point;
+    Canvas? m_scope;
     int m_depth;
 
     public UiHitTester(UiSystem ui) => m_ui = ui;
@@ -21,6 +22,7 @@ internal sealed class UiHitTester
     public UiRaycastResult? Raycast(Vector2 point, List<UiRaycastResult>? results, Canvas? scope)
     {
         m_point = point;
+        m_scope = scope;
         m_results = results;
         m_first = null;
         m_depth = 0;
@@ -30,7 +32,8 @@ internal sealed class UiHitTester
             for (int i = m_layers.Count - 1; i >= 0; i--)
             {
                 var layer = m_layers[i];
-                if (scope is not null && !layer.Transform.IsChildOf(scope.Transform)) continue;
+                // A scope nested in a layer (without sorting of its own) is tested inside that layer.
+                if (scope is not null && !layer.Transform.IsChildOf(scope.Transform) && !scope.Transform.IsChildOf(layer.Transform)) continue;
                 var ctx = UiLayerContext.For(layer, point);
                 if (!ctx.PointInsideMasks) continue;
                 if (Visit(layer.RectTransform, layer, ctx.BlocksRaycasts)) break;
@@ -41,6 +44,7 @@ internal sealed class UiHitTester
         {
             m_layers.Clear();
             m_results = null;
+            m_scope = null;
         }
     }
 
@@ -70,6 +74,7 @@ internal sealed class UiHitTester
         {
             if (comps[i] is not Graphic graphic || !graphic.IsActiveAndEnabled || !graphic.RaycastTarget) continue;
             if (!graphic.HitsLocal(local, rect)) continue;
+            if (m_scope is not null && !graphic.Transform.IsChildOf(m_scope.Transform)) continue;
             var hit = new UiRaycastResult(graphic, layer, m_depth++);
             m_first ??= hit;
             if (m_results is null) return true;

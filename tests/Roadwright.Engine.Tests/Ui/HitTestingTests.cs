@@ -154,6 +154,23 @@ public class HitTestingTests
     }
 
     [Fact]
+    public void The_hit_tester_of_a_canvas_nested_without_its_own_sorting_answers_for_that_canvas_only()
+    {
+        var s = new UiTestScene();
+        s.Panel("Behind", size: new Vector2(1000, 600));
+        var nested = s.NewCanvas("Nested", parent: s.Root);
+        UiTestScene.Rt(nested).Stretch();
+        s.Panel("Inside", nested.Transform);
+        s.Step();
+        var results = new List<UiRaycastResult>();
+
+        nested.GetComponent<GraphicRaycaster>()!.Raycast(ScreenCentre, results);
+
+        Assert.Equal(new[] { "Inside" }, results.ConvertAll(r => r.GameObject.Name));
+        Assert.Equal(new[] { "Inside", "Behind" }, s.HitsAt(ScreenCentre));
+    }
+
+    [Fact]
     public void The_pointer_is_over_ui_only_while_it_is_over_something_that_catches_it()
     {
         var s = new UiTestScene();

@@ -50,6 +50,24 @@ public class LayoutTests
         RectTransformTests.AssertRect(new Rect(960 + 50, 540 - 25, 100, 50), b.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(LayoutAlignment.UpperLeft, 460, 960)]
+    [InlineData(LayoutAlignment.UpperCenter, 660, 1160)]
+    public void Without_size_control_force_expand_spreads_the_children_over_the_row(LayoutAlignment alignment, float ax, float bx)
+    {
+        var (s, box) = Container();
+        var row = box.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildForceExpandWidth = true;
+        row.ChildAlignment = alignment;
+        var a = Child(s, box, "A");
+        var b = Child(s, box, "B");
+        s.Step();
+
+        // Each child gets a 500-wide slot and keeps its own 100 width inside it.
+        Assert.Equal((ax, bx), (a.ScreenRect.X, b.ScreenRect.X));
+        Assert.Equal(100, a.Size.X);
+    }
+
     [Fact]
     public void Controlled_sizes_share_the_spare_room_by_flexible_weight()
     {

@@ -116,6 +116,20 @@ public class SnapScrollerTests
     }
 
     [Fact]
+    public void A_resize_keeps_the_current_page_in_view()
+    {
+        var p = Build();
+        p.Scroller.GoToScreen(1);
+        p.S.Step(30);
+
+        p.S.Host.Resize(1280, 720);
+        p.S.Step();
+
+        Assert.Equal(640f, UiTestScene.Centre(p.Buttons[1]).X, 2);
+        Assert.Equal(1, p.Scroller.CurrentPage);
+    }
+
+    [Fact]
     public void A_tap_on_a_page_clicks_its_slot_but_a_swipe_that_starts_on_it_only_turns_the_page()
     {
         var p = Build();
