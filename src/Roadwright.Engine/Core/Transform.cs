@@ -25,7 +25,8 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => m_children;
     public Transform Root => m_parent is null ? this : m_parent.Root;
 
-    public Vector3 LocalPosition
+    /// <summary>Virtual so that a UI rect can derive it from its anchors and parent rect.</summary>
+    public virtual Vector3 LocalPosition
     {
         get => m_localPosition;
         set { m_localPosition = value; MarkDirty(); }
@@ -69,7 +70,7 @@ public class Transform : Component
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     public Vector3 Position
     {

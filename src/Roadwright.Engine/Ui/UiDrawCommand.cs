@@ -15,6 +15,7 @@ public enum UiDrawKind
     Clip,
 }
 
+/// <summary>Text alignment along one axis: horizontally Start is the left; vertically Start is the top.</summary>
 public enum TextAlign
 {
     Start,
@@ -27,6 +28,7 @@ public enum FillMethod
     None,
     Horizontal,
     Vertical,
+    /// <summary>A pie from the top (12 o'clock), clockwise; counter-clockwise with <see cref="UiDrawCommand.FillFromEnd"/>.</summary>
     Radial360,
 }
 
@@ -51,7 +53,7 @@ public struct UiDrawCommand
     public FillMethod Fill;
     /// <summary>0..1 of the shape that is drawn, for filled images (timer fills, progress bars).</summary>
     public float FillAmount;
-    /// <summary>Horizontal and vertical fills grow from the start (left / bottom) unless this is set.</summary>
+    /// <summary>Horizontal and vertical fills grow from the start (left / bottom) unless this is set; radial fills run counter-clockwise.</summary>
     public bool FillFromEnd;
 
     // Text

@@ -1,0 +1,8 @@
+namespace Roadwright.Engine.Ui;
+
+public enum ImageShape
+{
+    Rect,
+    RoundedRect,
+    Ellipse,
+}

@@ -1,0 +1,9 @@
+namespace Roadwright.Engine.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
