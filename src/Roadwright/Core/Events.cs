@@ -1,6 +1,7 @@
 using Roadwright.Economy;
 using Roadwright.Engine;
 using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Ui;
 using Roadwright.Levels;
 using Roadwright.Presentation;
 using Roadwright.Track;
@@ -528,15 +529,15 @@ public static partial class Events
 
     public static GameObject? GetViewsParent() => s_onGetViewsParent is { } provider ? provider() : null;
 
-    static Func<object?>? s_onGetGraphicRaycaster;
+    static Func<GraphicRaycaster?>? s_onGetGraphicRaycaster;
 
-    public static event Func<object?>? OnGetGraphicRaycaster
+    public static event Func<GraphicRaycaster?>? OnGetGraphicRaycaster
     {
         add => Subscribe(ref s_onGetGraphicRaycaster, value);
         remove => Unsubscribe(ref s_onGetGraphicRaycaster, value);
     }
 
-    public static object? GetGraphicRaycaster() => s_onGetGraphicRaycaster is { } provider ? provider() : null;
+    public static GraphicRaycaster? GetGraphicRaycaster() => s_onGetGraphicRaycaster is { } provider ? provider() : null;
 
     static Action<View, bool, object?>? s_onShowView;
 
