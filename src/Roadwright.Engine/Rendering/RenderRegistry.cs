@@ -6,12 +6,14 @@ public sealed class RenderRegistry
     readonly List<MeshRenderer> m_renderers = new();
     readonly List<Camera> m_cameras = new();
     readonly List<Light> m_lights = new();
+    readonly List<TextMesh> m_texts = new();
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyList<MeshRenderer> Renderers => m_renderers;
     /// <summary>Live cameras, in ascending depth.</summary>
     public IReadOnlyList<Camera> Cameras => m_cameras;
     public IReadOnlyList<Light> Lights => m_lights;
+    public IReadOnlyList<TextMesh> Texts => m_texts;
 
     /// <summary>The first live camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
@@ -29,6 +31,8 @@ public sealed class RenderRegistry
     internal void Add(MeshRenderer r) => m_renderers.Add(r);
     internal void Remove(MeshRenderer r) => m_renderers.Remove(r);
     internal void Add(Light l) => m_lights.Add(l);
+    internal void Add(TextMesh t) => m_texts.Add(t);
+    internal void Remove(TextMesh t) => m_texts.Remove(t);
     internal void Remove(Light l) => m_lights.Remove(l);
 
     internal void Add(Camera c)

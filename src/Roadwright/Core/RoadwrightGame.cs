@@ -1,6 +1,12 @@
+using System.Numerics;
+using Roadwright.Content;
 using Roadwright.Economy;
 using Roadwright.Engine;
 using Roadwright.Engine.Assets;
+using Roadwright.Engine.Physics;
+using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
+using Roadwright.Track;
 
 namespace Roadwright.Core;
 
@@ -19,7 +25,10 @@ public static class RoadwrightGame
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
         ResourceLoader.Bind(world.Assets);
-        world.Assets.AddProvider(new JsonContentProvider(contentRoot ?? DefaultContentRoot, world.Log));
+        var content = contentRoot ?? DefaultContentRoot;
+        world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
+        VehicleTemplates.Register(world.Assets);
+        LevelTemplates.Register(world, content, world.Log);
         world.Scenes.Register(FirstSceneName, BuildFirstScene);
         world.Scenes.Register(GameController.GameSceneName, BuildGameScene);
     }
@@ -40,5 +49,28 @@ public static class RoadwrightGame
     static void BuildGameScene(World world)
     {
         world.CreateObject("Scores").AddComponent<ScoresController>();
+        world.CreateObject("Levels").AddComponent<LevelsController>();
+        world.CreateObject("Undo").AddComponent<UndoController>();
+
+        // The ground runs under the whole scene, so a piece swung past the board's edge still lands.
+        var ground = world.CreateObject("Ground");
+        ground.Tag = "Ground";
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(400, 1, 400);
+        box.Center = new Vector3(0, -0.5f, 0);
+        Build.Part(ground.Transform, "Grass", PrimitiveShape.Plane, new Vector3(0, -0.25f, 0), new Vector3(400, 1, 400), Color.FromHex("#86B86F"));
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        var cam = camera.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 9f;
+        cam.BackgroundColor = Color.FromHex("#9FD3E6");
+        camera.Transform.LocalRotation = Mathx.Euler(40, 45, 0);
+        camera.Transform.LocalPosition = -camera.Transform.Forward * 60f;
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.LocalRotation = Mathx.Euler(55, 30, 0);
+        sun.AddComponent<Light>().Intensity = 1.05f;
     }
 }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Roadwright.Content;
+using ContentBuild = Roadwright.Content.Build;
+using Roadwright.Engine;
+using Roadwright.Engine.Physics;
+using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Splines;
+using Roadwright.Presentation;
+using Roadwright.Track;
+using Roadwright.Track.Puzzle;
+
+namespace Roadwright.Levels;
+
+/// <summary>
+/// Builds a level's scene from its layout: the board, the two gates and the rotatable pieces (each with its body,
+/// road, two sockets and landing sensor), the obstacles, the follower, the vehicle's spawn point at the entry,
+/// the attempts label and the ripple. Cells are 2 units; the board is centred on the origin.
+/// </summary>
+public static class LevelBuilder
+{
+    public const float CellSize = 2f;
+    public const int PieceLayer = 8;
+    public const float SlabHeight = 0.4f;
+    public const float SocketRadius = 0.3f;
+    public const float RoadHeight = SlabHeight + 0.02f;
+
+    static readonly Color SlabColor = Color.FromHex("#EADFC2");
+    static readonly Color SlabEdge = Color.FromHex("#CDBE98");
+    static readonly Color RoadColor = Color.FromHex("#4B505A");
+    static readonly Color LineColor = Color.FromHex("#F4F1E6");
+    static readonly Color BoardColor = Color.FromHex("#5E9150");
+    static readonly Color TileColor = Color.FromHex("#6FA35F");
+    static readonly Color EntryColor = Color.FromHex("#2FB47C");
+    static readonly Color ExitColor = Color.FromHex("#E8566C");
+
+    public static Vector3 CellCentre(LevelLayout layout, Cell c) =>
+        new((c.X - (layout.Width - 1) / 2f) * CellSize, 0f, (c.Z - (layout.Height - 1) / 2f) * CellSize);
+
+    public static void Build(GameObject root, LevelLayout layout)
+    {
+        var world = root.World;
+        var info = root.AddComponent<LevelInfo>();
+        BuildBoard(root.Transform, layout);
+
+        var track = world.CreateObject("Track", root.Transform);
+        var controller = track.AddComponent<TrackController>();
+        var entry = BuildGate(track.Transform, layout, layout.Entry!, isEntry: true);
+        var pieces = new List<BasePatchController>();
+        for (int i = 0; i < layout.Pieces.Count; i++)
+        {
+            var spec = layout.Pieces[i];
+            pieces.Add(BuildPiece(track.Transform, layout, spec, LevelLayout.ParseKind(spec.Kind)!.Value, $"Piece {i + 1}"));
+        }
+        var exit = BuildGate(track.Transform, layout, layout.Exit!, isEntry: false);
+        foreach (var o in layout.Obstacles) BuildObstacle(root.Transform, layout, o);
+
+        // The vehicle waits on the entry gate's road, facing the board; once the road is complete the follower
+        // appears at the start of the track and takes the spawn point (and the vehicle on it) along.
+        var gateEnd = layout.Entry!.BoardEnd(layout.Width, layout.Height);
+        var spawn = world.CreateObject("SpawnPoint", root.Transform);
+        spawn.Transform.LocalPosition = CellCentre(layout, gateEnd.Cell) + new Vector3(0, RoadHeight, 0);
+        spawn.Transform.LocalRotation = Mathx.Euler(0, (int)gateEnd.Side * 90f, 0);
+
+        var follower = world.CreateObject("Follower", root.Transform);
+        follower.AddComponent<FollowerRig>().SpawnPoint = spawn.Transform;
+        follower.SetActive(false);
+        controller.Setup(entry, exit, pieces, follower, Layers.Mask(PieceLayer));
+
+        var label = world.CreateObject("AttemptsLabel", root.Transform);
+        label.Transform.LocalPosition = new Vector3(0, 0.6f, -(layout.Height / 2f + 1.1f) * CellSize);
+        label.Transform.LocalScale = Vector3.Zero;
+        var text = label.AddComponent<TextMesh>();
+        text.Size = 1.1f;
+        text.Color = Color.White;
+
+        var ripple = world.CreateObject("Ripple", label.Transform);
+        var rippleEffect = ripple.AddComponent<RippleEffect>();
+        rippleEffect.Size = 3.5f;
+
+        info.SpawnPoint = spawn;
+        info.Modular3DText = text;
+        info.RippleEffect = rippleEffect;
+    }
+
+    static void BuildBoard(Transform root, LevelLayout layout)
+    {
+        var board = root.GameObject.World.CreateObject("Board", root);
+        float w = layout.Width * CellSize, h = layout.Height * CellSize;
+        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), BoardColor);
+        for (int z = 0; z < layout.Height; z++)
+            for (int x = 0; x < layout.Width; x++)
+                ContentBuild.Part(board.Transform, $"Tile {x},{z}", PrimitiveShape.Cube, CellCentre(layout, new Cell(x, z)) + new Vector3(0, 0.005f, 0),
+                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? TileColor : BoardColor, shadows: false);
+    }
+
+    static PatchController BuildPiece(Transform parent, LevelLayout layout, PieceSpec spec, PieceKind kind, string name)
+    {
+        var world = parent.GameObject.World;
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = CellCentre(layout, spec.Cell);
+        go.Transform.LocalRotation = Mathx.Euler(0, spec.Turns * 90f, 0);
+        var patch = go.AddComponent<PatchController>();
+
+        for (int c = 0; c < PieceShape.CellCount(kind); c++)
+        {
+            var offset = PieceShape.Offset(kind, c, 0);
+            AddBody(go.Transform, $"Body {c + 1}", new Vector3(offset.X, 0, offset.Z) * CellSize, PieceLayer, SlabColor);
+        }
+        var road = RoadFor(kind);
+        AddRoad(go.Transform, road, out var container);
+        var sensorCell = PieceShape.Offset(kind, PieceShape.CellCount(kind) - 1, 0);
+        var sensor = world.CreateObject("Sensor", go.Transform);
+        sensor.Transform.LocalPosition = new Vector3(sensorCell.X * CellSize, -0.3f, sensorCell.Z * CellSize);
+        AddSockets(go.Transform, patch, road);
+        var ripple = world.CreateObject("Ripple", go.Transform).AddComponent<RippleEffect>();
+        ripple.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        patch.Setup(container, sensor.Transform, ripple);
+        return patch;
+    }
+
+    static PatchController BuildGate(Transform parent, LevelLayout layout, GateSpec gate, bool isEntry)
+    {
+        var world = parent.GameObject.World;
+        var boardEnd = gate.BoardEnd(layout.Width, layout.Height);
+        var go = world.CreateObject(isEntry ? "Entry" : "Exit", parent);
+        go.Transform.LocalPosition = CellCentre(layout, boardEnd.Cell);
+        // Unturned, a gate's road runs south to north; turn it so that its north end faces the board.
+        go.Transform.LocalRotation = Mathx.Euler(0, (int)boardEnd.Side * 90f, 0);
+        var patch = go.AddComponent<PatchController>();
+        var colour = isEntry ? EntryColor : ExitColor;
+        AddBody(go.Transform, "Body", Vector3.Zero, Layers.Default, colour);
+        // The entry's road runs from outside onto the board, the exit's from the board out.
+        var road = isEntry ? SplineShapes.Line(new Vector3(0, RoadHeight, -1), new Vector3(0, RoadHeight, 1))
+                           : SplineShapes.Line(new Vector3(0, RoadHeight, 1), new Vector3(0, RoadHeight, -1));
+        AddRoad(go.Transform, road, out var container);
+        AddSockets(go.Transform, patch, road);
+        var arch = world.CreateObject("Arch", go.Transform);
+        ContentBuild.Box(arch.Transform, "PostL", new Vector3(-0.85f, 0.95f, -0.2f), new Vector3(0.18f, 1.1f, 0.18f), colour);
+        ContentBuild.Box(arch.Transform, "PostR", new Vector3(0.85f, 0.95f, -0.2f), new Vector3(0.18f, 1.1f, 0.18f), colour);
+        ContentBuild.Box(arch.Transform, "Beam", new Vector3(0, 1.55f, -0.2f), new Vector3(1.9f, 0.24f, 0.24f), colour);
+        var sensor = world.CreateObject("Sensor", go.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        patch.Setup(container, sensor.Transform, null);
+        return patch;
+    }
+
+    static void AddBody(Transform piece, string name, Vector3 at, int layer, Color color)
+    {
+        var body = piece.GameObject.World.CreateObject(name, piece);
+        body.Transform.LocalPosition = at;
+        body.Tag = PatchController.PatchTag;
+        body.Layer = layer;
+        var box = body.AddComponent<BoxCollider>();
+        box.Size = new Vector3(CellSize - 0.1f, SlabHeight, CellSize - 0.1f);
+        box.Center = new Vector3(0, SlabHeight / 2f, 0);
+        ContentBuild.Part(body.Transform, "Slab", PrimitiveShape.Cube, new Vector3(0, SlabHeight / 2f, 0),
+            new Vector3(CellSize - 0.1f, SlabHeight, CellSize - 0.1f), color);
+        ContentBuild.Part(body.Transform, "Lip", PrimitiveShape.Cube, new Vector3(0, 0.04f, 0),
+            new Vector3(CellSize - 0.02f, 0.08f, CellSize - 0.02f), SlabEdge, shadows: false);
+    }
+
+    static void AddRoad(Transform piece, Spline road, out SplineContainer container)
+    {
+        var go = piece.GameObject.World.CreateObject("Road", piece);
+        container = go.AddComponent<SplineContainer>();
+        container.SetSpline(road);
+        var surface = go.AddComponent<MeshRenderer>();
+        surface.Shape = PrimitiveShape.Custom;
+        surface.Mesh = RoadMesh.Ribbon("Road", road, 1.1f, 0.005f, RoadColor);
+        surface.CastShadows = false;
+        var line = piece.GameObject.World.CreateObject("CentreLine", go.Transform).AddComponent<MeshRenderer>();
+        line.Shape = PrimitiveShape.Custom;
+        line.Mesh = RoadMesh.Ribbon("Line", road, 0.09f, 0.012f, LineColor, dash: 0.35f, gap: 0.3f);
+        line.CastShadows = false;
+    }
+
+    static void AddSockets(Transform piece, PatchController patch, Spline road)
+    {
+        var world = piece.GameObject.World;
+        var ends = new[] { road[0].Position, road[road.Count - 1].Position };
+        for (int i = 0; i < 2; i++)
+        {
+            var socket = world.CreateObject(i == 0 ? "Socket Entry" : "Socket Exit", piece);
+            socket.Transform.LocalPosition = ends[i];
+            socket.Tag = SocketController.ConnectionTag;
+            socket.Layer = Layers.IgnoreRaycast;
+            var sphere = socket.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = SocketRadius;
+            socket.AddComponent<SocketController>().Setup(i == 0 ? SocketType.Entry : SocketType.Exit, patch);
+        }
+    }
+
+    /// <summary>The road of a kind, unturned, from its first end to its second, in the piece's own space.</summary>
+    public static Spline RoadFor(PieceKind kind)
+    {
+        float y = RoadHeight;
+        return kind switch
+        {
+            PieceKind.Straight => SplineShapes.Line(new Vector3(0, y, -1), new Vector3(0, y, 1)),
+            PieceKind.Curve => SplineShapes.Arc(new Vector3(0, y, -1), new Vector3(1, y, 0), new Vector3(1, y, -1)),
+            PieceKind.LongStraight => SplineShapes.Line(new Vector3(0, y, -1), new Vector3(0, y, 3)),
+            PieceKind.LongCurve => Join(SplineShapes.Line(new Vector3(0, y, -1), new Vector3(0, y, 1)),
+                SplineShapes.Arc(new Vector3(0, y, 1), new Vector3(1, y, 2), new Vector3(1, y, 1))),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+        };
+    }
+
+    static Spline Join(Spline first, Spline second)
+    {
+        var knots = new List<BezierKnot>(first.Knots.ToArray());
+        var last = knots[^1];
+        var head = second[0];
+        knots[^1] = new BezierKnot(last.Position, last.TangentIn, Vector3.Transform(head.TangentOutOffset, Quaternion.Inverse(last.Rotation)), last.Rotation);
+        for (int i = 1; i < second.Count; i++) knots.Add(second[i]);
+        return new Spline(knots);
+    }
+
+    static void BuildObstacle(Transform root, LevelLayout layout, ObstacleSpec o)
+    {
+        var world = root.GameObject.World;
+        var go = world.CreateObject("Obstacle " + o.Kind, root);
+        go.Transform.LocalPosition = CellCentre(layout, o.Cell);
+        go.Tag = PatchController.PatchTag;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.6f, 1.2f, 1.6f);
+        box.Center = new Vector3(0, 0.6f, 0);
+        ObstacleModels.Build(go.Transform, o.Kind);
+    }
+}

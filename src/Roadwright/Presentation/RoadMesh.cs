@@ -1,0 +1,55 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Splines;
+
+namespace Roadwright.Presentation;
+
+/// <summary>Flat ribbons laid along a spline: the road surface and its dashed centre line.</summary>
+public static class RoadMesh
+{
+    public static Mesh Ribbon(string name, Spline spline, float width, float lift, Color color, int samples = 24,
+        float dash = 0f, float gap = 0f)
+    {
+        var verts = new List<Vector3>();
+        var idx = new List<int>();
+        float length = spline.GetLength();
+        if (dash <= 0f)
+        {
+            AddStrip(spline, 0f, 1f, width, lift, samples, verts, idx);
+        }
+        else
+        {
+            for (float s = gap * 0.5f; s < length; s += dash + gap)
+            {
+                float a = s / length, b = MathF.Min(s + dash, length) / length;
+                AddStrip(spline, a, b, width, lift, 3, verts, idx);
+            }
+        }
+        var normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
+        var colors = Enumerable.Repeat(color, verts.Count).ToArray();
+        return new Mesh(name, verts.ToArray(), normals, colors, idx.ToArray());
+    }
+
+    static void AddStrip(Spline spline, float from, float to, float width, float lift, int samples, List<Vector3> verts, List<int> idx)
+    {
+        int start = verts.Count;
+        for (int i = 0; i <= samples; i++)
+        {
+            float t = Mathx.Lerp(from, to, (float)i / samples);
+            spline.Evaluate(t, out var p, out var tangent);
+            tangent.Y = 0;
+            if (tangent.LengthSquared() < 1e-8f) tangent = Vector3.UnitZ;
+            tangent = Vector3.Normalize(tangent);
+            var side = Vector3.Cross(Vector3.UnitY, tangent) * (width * 0.5f);
+            verts.Add(p + side + new Vector3(0, lift, 0));
+            verts.Add(p - side + new Vector3(0, lift, 0));
+        }
+        for (int i = 0; i < samples; i++)
+        {
+            int a = start + i * 2;
+            // Two triangles per step, wound clockwise seen from above.
+            idx.AddRange([a, a + 1, a + 3, a, a + 3, a + 2]);
+        }
+    }
+}
