@@ -5,6 +5,7 @@ using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Storage;
 using Roadwright.Levels;
 using Roadwright.Track;
+using Roadwright.Track.Puzzle;
 
 namespace Roadwright.Tests;
 
@@ -14,7 +15,12 @@ namespace Roadwright.Tests;
 /// </summary>
 public sealed class PuzzleGame
 {
-    public PuzzleGame(int levelNumber, IKeyValueStore? store = null)
+    public PuzzleGame(int levelNumber, IKeyValueStore? store = null) : this(levelNumber, null, 0, store) { }
+
+    /// <summary>A game on a layout of the test's own, played as level <paramref name="levelNumber"/> of the catalogue.</summary>
+    public PuzzleGame(LevelLayout layout, int attempts, int levelNumber = 1) : this(levelNumber, layout, attempts, null) { }
+
+    PuzzleGame(int levelNumber, LevelLayout? layout, int attempts, IKeyValueStore? store)
     {
         store ??= new MemoryKeyValueStore();
         store.SetString("Consent", "1");
@@ -22,6 +28,16 @@ public sealed class PuzzleGame
         Game.Step();
         World.Scenes.LoadScene("Game");
         Game.Step();
+        if (layout is not null)
+        {
+            // The test's layout replaces the catalogue entry's template and attempts.
+            var levels = Configs.LevelsConfig!;
+            var old = levels.Levels[levelNumber - 1];
+            var key = "Levels/Test" + levelNumber;
+            World.Assets.RegisterTemplate(key, root => LevelBuilder.Build(root, layout));
+            levels.Levels[levelNumber - 1] = new LevelData { LevelName = old.LevelName, LevelPrefab = new(key), PatchPrefab = old.PatchPrefab, Attempts = attempts, LevelState = old.LevelState };
+            levels.Initialize();
+        }
         LevelData = Configs.LevelsConfig!.Levels[levelNumber - 1];
         bool started = false;
         Events.DoLoadLevel(LevelData.Key, level =>

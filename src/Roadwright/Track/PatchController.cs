@@ -181,12 +181,14 @@ public sealed class PatchController : BasePatchController
 
     void Animate(Tween tween, Action done)
     {
-        tween.OnStart(() => m_animations++)
-             .OnComplete(() =>
-             {
-                 m_animations = Math.Max(0, m_animations - 1);
-                 done();
-             });
+        // Counted from the request, not from the tween's first frame: a turn asked for in one frame must already
+        // refuse a second turn asked for before the tweens next run.
+        m_animations++;
+        tween.OnComplete(() =>
+        {
+            m_animations = Math.Max(0, m_animations - 1);
+            done();
+        });
     }
 
     void OnRotated(bool undo)

@@ -11,6 +11,9 @@ namespace Roadwright.Track;
 public sealed class UndoController : Behaviour
 {
     Stack<(int index, SelectionType direction)> m_undoActions = new();
+    // What was last announced; Backspace follows it like the HUD's button does, so an undo never starts while a
+    // piece is still moving.
+    bool m_available;
 
     public int Count => m_undoActions.Count;
 
@@ -21,7 +24,12 @@ public sealed class UndoController : Behaviour
         Events.OnCompleteUndo += OnCompleteUndo;
         Events.OnGameStart += OnGameStart;
         Events.OnReturnToHome += OnGameStart;
+        Events.OnUndoAvailable += OnAvailable;
+        Events.OnUndoUnavailable += OnUnavailable;
     }
+
+    void OnAvailable() => m_available = true;
+    void OnUnavailable() => m_available = false;
 
     protected override void OnDisable()
     {
@@ -30,11 +38,13 @@ public sealed class UndoController : Behaviour
         Events.OnCompleteUndo -= OnCompleteUndo;
         Events.OnGameStart -= OnGameStart;
         Events.OnReturnToHome -= OnGameStart;
+        Events.OnUndoAvailable -= OnAvailable;
+        Events.OnUndoUnavailable -= OnUnavailable;
     }
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Backspace)) Events.TryUndoPatch();
+        if (m_available && World.Input.GetKeyDown(Key.Backspace)) Events.TryUndoPatch();
     }
 
     void OnRegisterAction(int index, SelectionType direction)
@@ -59,5 +69,9 @@ public sealed class UndoController : Behaviour
         else Events.UndoAvailable();
     }
 
-    void OnGameStart() => m_undoActions = new Stack<(int, SelectionType)>();
+    void OnGameStart()
+    {
+        m_undoActions = new Stack<(int, SelectionType)>();
+        m_available = false;
+    }
 }

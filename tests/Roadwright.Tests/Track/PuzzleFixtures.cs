@@ -1,0 +1,42 @@
+using Roadwright.Track.Puzzle;
+
+namespace Roadwright.Tests.Track;
+
+/// <summary>Small boards that show one behaviour each.</summary>
+public static class PuzzleFixtures
+{
+    static PieceSpec P(string kind, int x, int z, int turns) => new() { Kind = kind, X = x, Z = z, Turns = turns };
+    static GateSpec G(Side side, int index) => new() { Side = side, Index = index };
+
+    /// <summary>A row of three straights, west to east; only the middle one is across (one tap solves it).</summary>
+    public static LevelLayout Row() => new()
+    {
+        Width = 3, Height = 1, Entry = G(Side.West, 0), Exit = G(Side.East, 0),
+        Pieces = [P("Straight", 0, 0, 1), P("Straight", 1, 0, 0), P("Straight", 2, 0, 1)],
+    };
+
+    /// <summary>The same row already joined up.</summary>
+    public static LevelLayout Joined() => new()
+    {
+        Width = 3, Height = 1, Entry = G(Side.West, 0), Exit = G(Side.East, 0),
+        Pieces = [P("Straight", 0, 0, 1), P("Straight", 1, 0, 1), P("Straight", 2, 0, 1)],
+    };
+
+    /// <summary>
+    /// A long straight on (1,1) pointing south between two straights: a tap is refused twice (west, then north are
+    /// taken) before it lands pointing east and completes the road. Costs three attempts.
+    /// </summary>
+    public static LevelLayout Refusals() => new()
+    {
+        Width = 3, Height = 3, Entry = G(Side.West, 1), Exit = G(Side.East, 1),
+        Pieces = [P("LongStraight", 1, 1, 2), P("Straight", 0, 1, 1), P("Straight", 1, 2, 0)],
+    };
+
+    /// <summary>Entry, a curve that arrives through its exit end, exit: the curve must turn its road around.</summary>
+    public static LevelLayout ReversedCurve() => new()
+    {
+        Width = 1, Height = 2, Entry = G(Side.South, 0), Exit = G(Side.East, 1),
+        // From the south into (0,0): a straight north; then (0,1) needs a south-east curve, authored east-to-south.
+        Pieces = [P("Straight", 0, 0, 0), P("Curve", 0, 1, 0)],
+    };
+}
