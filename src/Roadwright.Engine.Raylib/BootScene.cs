@@ -20,9 +20,10 @@ public static class BootScene
     [
         new(-1, -1, Color.FromHex("#E8833A"), false),
         new(0, -1, Color.FromHex("#3FA7A0"), false),
-        new(0, 0, Color.FromHex("#F2C94C"), true),
+        new(0, 0, Color.FromHex("#F2C94C"), false),
         new(1, 0, Color.FromHex("#D9534F"), false),
-        new(1, 1, Color.FromHex("#4A78C2"), false),
+        // The farthest piece is the lifted one, so that it hides none of the others from the camera.
+        new(1, 1, Color.FromHex("#4A78C2"), true),
     ];
 
     public static Color GroundColor { get; } = Color.FromHex("#93C47D");
@@ -44,8 +45,9 @@ public static class BootScene
         camera.FarClip = 100f;
         camera.BackgroundColor = Color.FromHex("#BFDCEB");
         cameraObject.Transform.Rotation = Mathx.Euler(35f, 45f, 0f);
-        // Back along the view direction, so that the board's centre is in the middle of the picture.
-        cameraObject.Transform.Position = Vector3.Zero - cameraObject.Transform.Forward * 30f;
+        // Back along the view direction from a point just beyond the board's centre, which balances the lifted
+        // piece at the top of the picture.
+        cameraObject.Transform.Position = new Vector3(0.8f, 0f, 0.8f) - cameraObject.Transform.Forward * 30f;
 
         var sun = world.CreateObject("Sun");
         var light = sun.AddComponent<Light>();

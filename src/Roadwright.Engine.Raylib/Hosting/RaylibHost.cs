@@ -31,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     int m_appliedFrameRate;
     (int Width, int Height) m_windowedSize;
     double m_workSeconds;
+    bool m_toggleFullScreen;
     bool m_disposed;
 
     RaylibHost(Log log, RaylibTrace trace)
@@ -123,12 +124,19 @@ public sealed class RaylibHost : IDisposable
         float dt = deltaTime ?? (m_lastFrameStart < 0 ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)(start - m_lastFrameStart));
         m_lastFrameStart = start;
 
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(world);
+        if (m_toggleFullScreen)
+        {
+            m_toggleFullScreen = false;
+            ToggleFullScreen(world);
+        }
         ApplyFrameRate(world.Time.TargetFrameRate);
         var coords = SyncScreen(world);
         WindowInput.Read(world.Input, coords);
 
         world.Frame(dt);
+        // Read from the game's input, which also catches a tap raylib's own key state misses; the switch waits
+        // for the next frame so that this one is drawn at the size it was laid out for.
+        if (world.Input.GetKeyDown(Key.F11)) m_toggleFullScreen = true;
 
         Rl.BeginDrawing();
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();

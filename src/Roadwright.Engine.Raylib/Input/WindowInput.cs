@@ -4,19 +4,24 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Roadwright.Engine.Raylib.Input;
 
-/// <summary>Copies what the window saw since the last frame into the engine's input state.</summary>
+/// <summary>
+/// Copies what the window saw since the last frame into the engine's input state. Raylib keeps only the state of
+/// each key at the end of its event poll, so a key pressed and released inside one poll (a quick tap, a typed
+/// key from a tool) would never be seen as down; its press is taken from raylib's queue of pressed keys instead.
+/// </summary>
 public static class WindowInput
 {
     public static void Read(InputState input, ScreenCoords coords)
     {
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib((KeyboardKey)code);
+            if (key != Key.None) input.SetKey(key, true);
+        }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
             var rk = KeyMap.ToRaylib(key);
-            if (rk == KeyboardKey.Null) continue;
-            // A tap that began and ended between two frames still has to reach the game as a press and a release.
-            if (Rl.IsKeyPressed(rk)) input.SetKey(key, true);
-            if (Rl.IsKeyReleased(rk)) input.SetKey(key, false);
-            input.SetKey(key, Rl.IsKeyDown(rk));
+            if (rk != KeyboardKey.Null) input.SetKey(key, Rl.IsKeyDown(rk));
         }
 
         ReadButton(input, PointerButton.Primary, MouseButton.Left);

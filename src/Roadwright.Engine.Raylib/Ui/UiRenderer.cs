@@ -133,26 +133,34 @@ public sealed class UiRenderer : IDisposable
     static void Emit(List<UiVertex> vertices, uint texture, ScreenCoords coords)
     {
         if (vertices.Count == 0) return;
+        // Sent as quads with the last corner repeated: quads are rlgl's own mode, and switching its batch to
+        // triangles would drop the texture just set.
         Rlgl.SetTexture(texture);
         int i = 0;
         while (i < vertices.Count)
         {
-            // Whole triangles per batch, so that a long text never splits one across a flush.
-            int chunk = Math.Min(vertices.Count - i, 3 * 1024);
-            Rlgl.CheckRenderBatchLimit(chunk);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int end = i + chunk; i < end; i++)
+            int triangles = Math.Min((vertices.Count - i) / 3, 1024);
+            Rlgl.CheckRenderBatchLimit(triangles * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int t = 0; t < triangles; t++, i += 3)
             {
-                var v = vertices[i];
-                var (r, g, b, a) = v.Color.ToBytes();
-                var p = coords.ToWindow(v.Position);
-                Rlgl.Color4ub(r, g, b, a);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
+                Corner(vertices[i], coords);
+                Corner(vertices[i + 1], coords);
+                Corner(vertices[i + 2], coords);
+                Corner(vertices[i + 2], coords);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    static void Corner(in UiVertex v, ScreenCoords coords)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        var p = coords.ToWindow(v.Position);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public void Dispose()
