@@ -86,15 +86,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The light's view of the scene used for the last frame's shadows, if any.</summary>
     public LightFrame? LastLightFrame { get; private set; }
 
-    /// <summary>Draws the scene to the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    /// <summary>Draws the main light's shadow map; call before drawing into any other target.</summary>
+    public void RenderShadows(World world)
+    {
+        var light = world.Rendering.MainLight;
+        LastLightFrame = null;
+        if (light is not null && m_shadowMap is not null && light.ShadowStrength > 0f)
+            LastLightFrame = RenderShadowMap(world.Rendering, light, m_shadowMap);
+    }
+
+    /// <summary>Draws the cameras to the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Render(World world, int width, int height)
     {
         var registry = world.Rendering;
         var light = registry.MainLight;
-        LastLightFrame = null;
-        if (light is not null && m_shadowMap is not null && light.ShadowStrength > 0f)
-            LastLightFrame = RenderShadowMap(registry, light, m_shadowMap);
-
         var cameras = registry.Cameras;
         if (cameras.Count == 0) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         if (m_litShaderOk) SetLighting(registry, light);

@@ -160,6 +160,30 @@ public class SceneWindowTests(WindowFixture fixture)
         Assert.True(Pictures.Near(Pictures.At(picture, 20, 20), first.BackgroundColor));
     }
 
+    [SkippableFact]
+    public void Slanted_edges_are_smoothed_not_stepped()
+    {
+        var host = fixture.RequireHost();
+        var world = Pictures.NewWorld();
+        world.CreateObject("Camera").AddComponent<Camera>().BackgroundColor = Color.Black;
+        var cube = AddCube(world, new Vector3(0f, 0f, 10f), Color.White);
+        cube.GetComponent<MeshRenderer>()!.Unlit = true;
+        cube.Transform.Rotation = Mathx.Euler(0f, 0f, 30f);
+        cube.Transform.LocalScale = new Vector3(4f);
+        var picture = Render(host, world);
+        Pictures.Save(picture, "edges.png");
+
+        int partial = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                float b = Pictures.Brightness(picture.GetPixel(x, y));
+                if (b > 0.15f && b < 0.85f) partial++;
+            }
+        // A square about 290 pixels a side has some 1100 edge pixels; hard edges would have none part-covered.
+        Assert.True(partial > 400, $"only {partial} part-covered pixels along the edges (multisampling {(host.Supersampling ? "replaced by supersampling" : "in use")})");
+    }
+
     static GameObject AddCube(World world, Vector3 position, Color color)
     {
         var go = world.CreateObject("Cube");
