@@ -105,14 +105,19 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Runs until the window is closed or the game quits, or for <paramref name="frames"/> frames. With
-    /// <paramref name="capture"/> the last frame drawn is read back into it.
+    /// <paramref name="capture"/> the last frame drawn is read back into it (when the window closes first, one more
+    /// frame is drawn for it).
     /// </summary>
     public void Run(World world, int? frames = null, Texture2D? capture = null)
     {
         Attach(world);
         for (int n = 0; frames is null || n < frames; n++)
         {
-            if (Rl.WindowShouldClose() || world.App.QuitRequested) break;
+            if (Rl.WindowShouldClose() || world.App.QuitRequested)
+            {
+                if (capture is not null) Frame(world, null, capture);
+                return;
+            }
             bool last = frames is not null && n == frames - 1;
             Frame(world, null, last ? capture : null);
         }

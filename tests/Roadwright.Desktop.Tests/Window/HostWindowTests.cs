@@ -41,6 +41,15 @@ public class HostWindowTests(WindowFixture fixture)
         }
     }
 
+    sealed class QuitAfter : Behaviour
+    {
+        public int Frames;
+        protected override void Update()
+        {
+            if (--Frames == 0) World.App.Quit();
+        }
+    }
+
     sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("piece fell off the board");
@@ -125,6 +134,24 @@ public class HostWindowTests(WindowFixture fixture)
         for (int i = 0; i < 5; i++) host.Frame(world, 1f / 60f);
         Assert.False(world.Screen.FullScreen);
         Assert.Equal(windowed, (world.Screen.Width, world.Screen.Height));
+    }
+
+    [SkippableFact]
+    public void Quitting_ends_the_run_and_still_leaves_a_picture_of_the_last_frame()
+    {
+        var host = fixture.RequireHost();
+        var world = Pictures.NewWorld();
+        BootScene.Build(world);
+        world.CreateObject("Quitter").AddComponent<QuitAfter>().Frames = 3;
+        var capture = new Texture2D(1, 1);
+        int before = host.FramesDrawn;
+
+        host.Run(world, frames: null, capture);
+
+        Assert.True(world.App.QuitRequested);
+        Assert.InRange(host.FramesDrawn - before, 3, 5);
+        Assert.Equal((world.Screen.Width, world.Screen.Height), (capture.Width, capture.Height));
+        Assert.True(Pictures.HueDistance(Pictures.At(capture, 20, 20), BootScene.GroundColor) < 0.05f);
     }
 
     [SkippableFact]

@@ -80,12 +80,23 @@ public sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit(5000);
+            // Asked politely, the server removes its socket and lock file; killed outright, it leaves them behind
+            // and the display number looks taken from then on.
+            if (!server.HasExited) kill(server.Id, SigTerm);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
         catch (InvalidOperationException) { }
         server.Dispose();
     }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc")]
+    static extern int kill(int pid, int signal);
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     static extern int setenv(string name, string value, int overwrite);
