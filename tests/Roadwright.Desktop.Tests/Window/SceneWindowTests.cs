@@ -184,6 +184,55 @@ public class SceneWindowTests(WindowFixture fixture)
         Assert.True(partial > 400, $"only {partial} part-covered pixels along the edges (multisampling {(host.Supersampling ? "replaced by supersampling" : "in use")})");
     }
 
+    [SkippableFact]
+    public void A_custom_mesh_shows_its_vertex_colours_and_is_drawn_anew_after_it_changes()
+    {
+        var host = fixture.RequireHost();
+        var world = Pictures.NewWorld();
+        world.CreateObject("Camera").AddComponent<Camera>().BackgroundColor = Color.Black;
+        // One square facing the camera, wound clockwise as seen from it.
+        var mesh = new Mesh("square",
+            [new(-2, -2, 0), new(-2, 2, 0), new(2, 2, 0), new(2, -2, 0)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            [Color.Red, Color.Red, Color.Red, Color.Red],
+            [0, 1, 2, 0, 2, 3]);
+        var go = world.CreateObject("Square");
+        go.Transform.Position = new Vector3(0, 0, 10);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Custom;
+        renderer.Mesh = mesh;
+        renderer.Unlit = true;
+        renderer.Color = new Color(1f, 1f, 1f);
+
+        var first = Render(host, world);
+        Assert.True(Pictures.Near(Pictures.At(first, first.Width / 2f, first.Height / 2f), Color.Red));
+
+        Array.Fill(mesh.Colors, Color.Green);
+        mesh.MarkChanged();
+        renderer.Color = new Color(0.5f, 0.5f, 0.5f);
+        var second = Render(host, world, frames: 1);
+        Assert.True(Pictures.Near(Pictures.At(second, second.Width / 2f, second.Height / 2f), new Color(0f, 0.5f, 0f)));
+    }
+
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_receivers_show_shadows(bool groundReceives)
+    {
+        var host = fixture.RequireHost();
+        var world = Pictures.NewWorld();
+        BootScene.Build(world);
+        world.Find("Ground")!.GetComponent<MeshRenderer>()!.ReceiveShadows = groundReceives;
+        var picture = Render(host, world);
+        var camera = world.Rendering.MainCamera!;
+        var sun = world.Rendering.MainLight!.Transform.Forward;
+        var lifted = BootScene.SlabCentre(BootScene.Slabs.Single(s => s.Lifted));
+        var underneath = lifted + sun * (lifted.Y / -sun.Y);
+        float shade = Pictures.Brightness(Pictures.At(picture, Flat(camera.WorldToScreenPoint(underneath))));
+        float open = Pictures.Brightness(Pictures.At(picture, Flat(camera.WorldToScreenPoint(new Vector3(5f, 0f, -4f)))));
+        Assert.Equal(groundReceives, shade < 0.8f * open);
+    }
+
     static GameObject AddCube(World world, Vector3 position, Color color)
     {
         var go = world.CreateObject("Cube");

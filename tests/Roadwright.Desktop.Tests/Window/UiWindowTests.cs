@@ -85,6 +85,24 @@ public class UiWindowTests(WindowFixture fixture)
         Assert.True(Pictures.Near(Pictures.At(p, 950, 625), new Color(0.5f, 0.5f, 0.5f)), "half-transparent white over black is grey");
     }
 
+    [SkippableFact]
+    public void A_texture_is_sent_again_when_its_pixels_change()
+    {
+        var texture = new Texture2D(4, 4, "swatch");
+        texture.Fill(Color.Red);
+        var first = Draw([Box(100, 100, 200, 200, Color.White) with { Texture = texture }], "ui-texture-1.png");
+        Assert.True(Pictures.Near(Pictures.At(first, 200, 200), Color.Red));
+
+        texture.Fill(Color.Blue);
+        var second = Draw([Box(100, 100, 200, 200, Color.White) with { Texture = texture }], "ui-texture-2.png");
+        Assert.True(Pictures.Near(Pictures.At(second, 200, 200), Color.Blue));
+
+        texture.Resize(8, 2);
+        texture.Fill(Color.Green);
+        var third = Draw([Box(100, 100, 200, 200, Color.White) with { Texture = texture }], "ui-texture-3.png");
+        Assert.True(Pictures.Near(Pictures.At(third, 200, 200), Color.Green));
+    }
+
     /// <summary>The box around the dark pixels inside a rectangle (x, and y from the bottom), and how many there are.</summary>
     static (int Left, int Right, int Bottom, int Top, int Count) Ink(Texture2D p, Rect r)
     {
