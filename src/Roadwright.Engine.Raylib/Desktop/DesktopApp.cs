@@ -59,6 +59,12 @@ public static class DesktopApp
             log.Info($"Roadwright starting: data in {paths.DataDir}, log in {paths.LogFile}");
             return RunWithWindow(options, paths, log, file, stderr, environment, buildFirstScene);
         }
+        catch (Exception e)
+        {
+            // Outside the frame loop too (a missing native library, a broken driver): the log keeps the reason.
+            log.Error($"Unhandled exception, the game stops: {e}");
+            return ExitFailed;
+        }
         finally
         {
             file?.Dispose();

@@ -21,7 +21,7 @@ public sealed unsafe class RaylibTrace : IDisposable
     // Raylib holds a raw pointer to this delegate: it must live as long as the callback is installed.
     readonly TraceCallback m_callback;
     readonly Lock m_lock = new();
-    List<string>? m_held;
+    List<(LogLevel Level, string Text)>? m_held;
     bool m_disposed;
 
     public RaylibTrace(Log log)
@@ -35,35 +35,36 @@ public sealed unsafe class RaylibTrace : IDisposable
     /// <summary>Holds raylib's lines back until <see cref="Release"/>.</summary>
     public void Hold()
     {
-        lock (m_lock) m_held = new List<string>();
+        lock (m_lock) m_held = new List<(LogLevel, string)>();
     }
 
     /// <summary>Stops holding lines back and returns the ones held; with <paramref name="log"/> they go to the log too.</summary>
     public IReadOnlyList<string> Release(bool log)
     {
-        List<string> held;
+        List<(LogLevel Level, string Text)> held;
         lock (m_lock)
         {
-            held = m_held ?? new List<string>();
+            held = m_held ?? new List<(LogLevel, string)>();
             m_held = null;
         }
         if (log)
-            foreach (var line in held) m_log.Warning(line);
-        return held;
+            foreach (var (level, text) in held) m_log.Write(level, text);
+        return held.Select(h => h.Text).ToList();
     }
 
     void OnTrace(int level, nint format, nint args)
     {
         string text = Format(format, args);
+        var logLevel = level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning;
         lock (m_lock)
         {
             if (m_held is not null)
             {
-                m_held.Add(text);
+                m_held.Add((logLevel, text));
                 return;
             }
         }
-        m_log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, text);
+        m_log.Write(logLevel, text);
     }
 
     static string Format(nint format, nint args)

@@ -123,7 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var casters = Bounds.Empty;
         foreach (var r in registry.Renderers)
-            if (r.CastShadows && !r.Unlit && m_meshes.SourceOf(r) is { } mesh)
+            if (r.CastShadows && m_meshes.SourceOf(r) is { } mesh)
                 casters = casters.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix));
         var frame = ShadowFit.Fit(casters, light.Transform.Rotation, map.Size);
         if (frame is not { } f) return null;
@@ -140,7 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         m_gl.DepthOffset(2f, 4f);
         foreach (var r in registry.Renderers)
-            if (r.CastShadows && !r.Unlit && m_meshes.SourceOf(r) is { } mesh)
+            if (r.CastShadows && m_meshes.SourceOf(r) is { } mesh)
                 Rl.DrawMesh(m_meshes.Get(mesh), m_depth, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix));
         Rlgl.DrawRenderBatchActive();
         m_gl.DepthOffset(0f, 0f);
