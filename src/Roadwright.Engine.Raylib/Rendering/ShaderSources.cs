@@ -53,7 +53,7 @@ public static class ShaderSources
 
         // How much of the light reaches this point: 1 in full light, 0 in full shadow. Sixteen texels weighted as
         // three overlapping bilinear taps in each direction give edges that fade over a few texels without banding.
-        float lightReaching(vec3 p, vec3 n)
+        float lightReaching(vec3 p)
         {
             vec3 c = p / shadowCoord.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
@@ -88,7 +88,7 @@ public static class ShaderSources
             float facing = max(dot(n, toLight), 0.0);
             float light = 1.0;
             if (shadowsOn != 0 && receiveShadows != 0 && facing > 0.0)
-                light = 1.0 - shadowStrength * (1.0 - lightReaching(shadowCoord.xyz, n));
+                light = 1.0 - shadowStrength * (1.0 - lightReaching(shadowCoord.xyz));
             // Sky from above, a darker bounce from below: faces that turn away from the light still read as shapes.
             vec3 ambient = ambientColor * mix(0.72, 1.0, n.y * 0.5 + 0.5);
             vec3 lit = albedo.rgb * (ambient + lightColor * facing * light);

@@ -103,6 +103,35 @@ public class UiWindowTests(WindowFixture fixture)
         Assert.True(Pictures.Near(Pictures.At(third, 200, 200), Color.Green));
     }
 
+    [SkippableFact]
+    public void The_ui_is_drawn_over_the_scene_and_blends_with_it()
+    {
+        var host = fixture.RequireHost();
+        var world = Pictures.NewWorld();
+        Roadwright.Engine.Raylib.BootScene.Build(world);
+        var panel = new Rect(40, 40, 420, 200);
+        var ui = new List<UiDrawCommand>
+        {
+            Box(panel.X, panel.Y, panel.Width, panel.Height, new Color(0.1f, 0.12f, 0.2f, 0.6f)) with { CornerRadius = 18 },
+            new() { Kind = UiDrawKind.Text, Rect = new Rect(60, 160, 380, 60), Color = Color.White, Text = "Level 1", FontSize = 40, Bold = true, VerticalAlign = TextAlign.Center },
+            Box(60, 60, 180, 70, Color.FromHex("#F2C94C")) with { CornerRadius = 35, BorderWidth = 3, BorderColor = Color.White },
+            new() { Kind = UiDrawKind.Text, Rect = new Rect(60, 60, 180, 70), Color = new Color(0.15f, 0.15f, 0.2f), Text = "PLAY", FontSize = 30, Bold = true, HorizontalAlign = TextAlign.Center, VerticalAlign = TextAlign.Center },
+        };
+        var plain = new Texture2D(1, 1);
+        host.Frame(world, 1f / 60f, plain, []);
+        var over = new Texture2D(1, 1);
+        host.Frame(world, 1f / 60f, over, ui);
+        Pictures.Save(over, "boot-with-ui.png");
+
+        // Under the see-through panel the grass still shows, darkened towards the panel's colour.
+        var grass = Pictures.At(plain, 400, 100);
+        var seen = Pictures.At(over, 400, 100);
+        var expected = Color.Lerp(grass, new Color(0.1f, 0.12f, 0.2f), 0.6f);
+        Assert.True(Pictures.Near(seen, expected, 0.04f), $"saw {seen}, expected about {expected}");
+        // Away from the UI the scene is untouched.
+        Assert.True(Pictures.Near(Pictures.At(plain, 900, 600), Pictures.At(over, 900, 600), 0.01f));
+    }
+
     /// <summary>The box around the dark pixels inside a rectangle (x, and y from the bottom), and how many there are.</summary>
     static (int Left, int Right, int Bottom, int Top, int Count) Ink(Texture2D p, Rect r)
     {
