@@ -1,0 +1,151 @@
+using Roadwright.Engine.Imaging;
+using Roadwright.Engine.Logging;
+using Roadwright.Engine.Raylib.Hosting;
+using Roadwright.Engine.Storage;
+using Texture2D = Roadwright.Engine.Rendering.Texture2D;
+
+namespace Roadwright.Engine.Raylib.Desktop;
+
+/// <summary>The desktop program from its command line to its exit code; the entry point only hands it the process.</summary>
+public static class DesktopApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitNoDisplay = 2;
+    public const int ExitUsage = 64;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Action<World> buildFirstScene)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"Roadwright: {e.Message}");
+            stderr.WriteLine("Run 'Roadwright --help' for the options.");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+
+        // Checked before anything is written to disk: without a display there is nothing to run.
+        if (DisplayProbe.Problem(environment) is { } problem)
+        {
+            stderr.WriteLine($"no display: {problem}");
+            return ExitNoDisplay;
+        }
+
+        var paths = DesktopPaths.Resolve(options.DataDir, environment);
+        FileLogSink? file = null;
+        string? fileProblem = null;
+        try
+        {
+            Directory.CreateDirectory(paths.DataDir);
+            file = new FileLogSink(paths.LogFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileProblem = e.Message;
+        }
+        var log = file is null ? new Log(new ConsoleLogSink()) : new Log(file, new ConsoleLogSink());
+        try
+        {
+            if (fileProblem is not null) log.Warning($"No log file in {paths.LogDir} ({fileProblem}): logging to the console only");
+            log.Info($"Roadwright starting: data in {paths.DataDir}, log in {paths.LogFile}");
+            return RunWithWindow(options, paths, log, file, stderr, environment, buildFirstScene);
+        }
+        catch (Exception e)
+        {
+            // Outside the frame loop too (a missing native library, a broken driver): the log keeps the reason.
+            log.Error($"Unhandled exception, the game stops: {e}");
+            return ExitFailed;
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+
+    static int RunWithWindow(DesktopOptions options, DesktopPaths paths, Log log, FileLogSink? file, TextWriter stderr,
+        Func<string, string?> environment, Action<World> buildFirstScene)
+    {
+        RaylibHost host;
+        try
+        {
+            host = RaylibHost.Open(log, new WindowSettings(), environment);
+        }
+        catch (NoDisplayException e)
+        {
+            // One line for the person at the terminal; the log file keeps it too.
+            file?.Write(new LogLine(DateTime.Now, LogLevel.Error, $"no display: {e.Message}"));
+            stderr.WriteLine($"no display: {e.Message}");
+            return ExitNoDisplay;
+        }
+
+        var store = SqliteKeyValueStore.OpenOrMemory(paths.StoreFile, log);
+        try
+        {
+            var world = new World(new WorldOptions
+            {
+                Store = store,
+                Log = log,
+                DataPath = paths.DataDir,
+                CachePath = paths.CacheDir,
+            });
+            world.App.UrlOpener = new XdgUrlOpener(log).Open;
+            return RunLoop(host, world, options.Frames, options.Screenshot, buildFirstScene);
+        }
+        finally
+        {
+            host.Dispose();
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Builds the first scene and runs the frames; an exception escaping the game is logged with its stack before
+    /// the program ends with a failure code.
+    /// </summary>
+    public static int RunLoop(RaylibHost host, World world, int? frames, string? screenshot, Action<World> buildFirstScene)
+    {
+        var log = world.Log;
+        try
+        {
+            host.Attach(world);
+            buildFirstScene(world);
+            var capture = screenshot is null ? null : new Texture2D(1, 1, "screenshot");
+            host.Run(world, frames, capture);
+            if (frames is not null)
+                log.Info($"Ran {host.FramesDrawn} frames; updating and drawing took {host.AverageFrameMilliseconds:0.00} ms a frame on average");
+            if (capture is not null && screenshot is not null) return SaveScreenshot(capture, screenshot, log);
+            return ExitOk;
+        }
+        catch (Exception e)
+        {
+            log.Error($"Unhandled exception, the game stops: {e}");
+            return ExitFailed;
+        }
+    }
+
+    static int SaveScreenshot(Texture2D capture, string path, Log log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(full, PngEncoder.Encode(capture));
+            log.Info($"Screenshot saved: {full} ({capture.Width}x{capture.Height})");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot not saved to {path}: {e.Message}");
+            return ExitFailed;
+        }
+    }
+}

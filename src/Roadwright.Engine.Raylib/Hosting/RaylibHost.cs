@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Roadwright.Engine.Input;
+using Roadwright.Engine.Logging;
+using Roadwright.Engine.Raylib.Audio;
+using Roadwright.Engine.Raylib.Input;
+using Roadwright.Engine.Raylib.Rendering;
+using Roadwright.Engine.Raylib.Ui;
+using Roadwright.Engine.Ui;
+using Rl = Raylib_cs.Raylib;
+using Texture2D = Roadwright.Engine.Rendering.Texture2D;
+
+namespace Roadwright.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a world in a real window: each frame reads the window's input into the world, runs the world's frame with
+/// the real time that passed, draws the scene and then the UI, runs the after-render hooks (where the screen can be
+/// read back) and shows the picture. Raylib allows one window per process, so one host serves every world run in it.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly Log m_log;
+    readonly RaylibTrace m_trace;
+    readonly SceneRenderer m_scene;
+    readonly UiRenderer m_ui;
+    readonly AudioDevice m_audio;
+    readonly bool m_supersample;
+    RenderTexture2D m_target;
+    readonly List<UiDrawCommand> m_uiCommands = new();
+    readonly Stopwatch m_clock = Stopwatch.StartNew();
+    World? m_attached;
+    double m_lastFrameStart = -1;
+    int m_appliedFrameRate;
+    (int Width, int Height) m_windowedSize;
+    double m_workSeconds;
+    bool m_toggleFullScreen;
+    bool m_disposed;
+
+    RaylibHost(Log log, RaylibTrace trace)
+    {
+        m_log = log;
+        m_trace = trace;
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 180);
+        m_windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var gl = new GlExtras();
+        m_supersample = !EdgeSmoothingProbe.SmoothsEdges();
+        if (m_supersample) log.Info("Multisampling has no effect on this display: drawing each frame at twice the size and scaling it down");
+        m_scene = new SceneRenderer(log, gl);
+        m_ui = new UiRenderer(log);
+        m_audio = AudioDevice.Open(log, trace);
+    }
+
+    /// <summary>
+    /// Opens the window and the sound device. Throws <see cref="NoDisplayException"/>, with the reason in one line,
+    /// when there is no display to open it on.
+    /// </summary>
+    public static RaylibHost Open(Log log, WindowSettings? settings = null, Func<string, string?>? environment = null)
+    {
+        settings ??= new WindowSettings();
+        if (DisplayProbe.Problem(environment ?? Environment.GetEnvironmentVariable) is { } reason) throw new NoDisplayException(reason);
+
+        var trace = new RaylibTrace(log);
+        var flags = (ConfigFlags)0;
+        if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (settings.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+        trace.Hold();
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(settings.Width, settings.Height, settings.Title);
+        bool ready = Rl.IsWindowReady();
+        var held = trace.Release(log: ready);
+        if (!ready)
+        {
+            trace.Dispose();
+            throw new NoDisplayException(held.Count > 0 ? held[^1] : "the window did not open");
+        }
+        return new RaylibHost(log, trace);
+    }
+
+    public bool AudioSilent => m_audio.IsSilent;
+    /// <summary>True when edges are smoothed by drawing at twice the size, because multisampling does nothing here.</summary>
+    public bool Supersampling => m_supersample;
+    public bool ShadowsAvailable => m_scene.ShadowsAvailable;
+    public string FontName => m_ui.FontName;
+    public SceneRenderer Scene => m_scene;
+    public UiRenderer Ui => m_ui;
+
+    /// <summary>Frames drawn so far, and the average time each took to update and draw (without the wait for the next frame).</summary>
+    public int FramesDrawn { get; private set; }
+    public double AverageFrameMilliseconds => FramesDrawn == 0 ? 0 : m_workSeconds * 1000.0 / FramesDrawn;
+
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>Makes this window the world's screen, sound device and read-back.</summary>
+    public void Attach(World world)
+    {
+        if (m_attached == world) return;
+        m_attached = world;
+        world.Audio.Output = m_audio.Output;
+        world.Screen.Reader = target => ScreenReadBack.Read(target, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        SyncScreen(world);
+        m_lastFrameStart = -1;
+    }
+
+    /// <summary>
+    /// Runs until the window is closed or the game quits, or for <paramref name="frames"/> frames. With
+    /// <paramref name="capture"/> the last frame drawn is read back into it (when the window closes first, one more
+    /// frame is drawn for it).
+    /// </summary>
+    public void Run(World world, int? frames = null, Texture2D? capture = null)
+    {
+        Attach(world);
+        for (int n = 0; frames is null || n < frames; n++)
+        {
+            if (Rl.WindowShouldClose() || world.App.QuitRequested)
+            {
+                if (capture is not null) Frame(world, null, capture);
+                return;
+            }
+            bool last = frames is not null && n == frames - 1;
+            Frame(world, null, last ? capture : null);
+        }
+    }
+
+    /// <summary>
+    /// One frame. <paramref name="deltaTime"/> replaces the real time that passed (for repeatable pictures);
+    /// <paramref name="capture"/>, if given, receives the picture; <paramref name="ui"/>, if given, is drawn instead
+    /// of the world's own UI (tools and tests check the UI drawing with it).
+    /// </summary>
+    public void Frame(World world, float? deltaTime = null, Texture2D? capture = null, IReadOnlyList<UiDrawCommand>? ui = null)
+    {
+        Attach(world);
+        double start = m_clock.Elapsed.TotalSeconds;
+        float dt = deltaTime ?? (m_lastFrameStart < 0 ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)(start - m_lastFrameStart));
+        m_lastFrameStart = start;
+
+        if (m_toggleFullScreen)
+        {
+            m_toggleFullScreen = false;
+            ToggleFullScreen(world);
+        }
+        ApplyFrameRate(world.Time.TargetFrameRate);
+        var coords = SyncScreen(world);
+        WindowInput.Read(world.Input, coords);
+
+        world.Frame(dt);
+        // Read from the game's input, which also catches a tap raylib's own key state misses; the switch waits
+        // for the next frame so that this one is drawn at the size it was laid out for.
+        if (world.Input.GetKeyDown(Key.F11)) m_toggleFullScreen = true;
+
+        if (ui is null)
+        {
+            m_uiCommands.Clear();
+            world.Ui.BuildDrawList(m_uiCommands);
+            ui = m_uiCommands;
+        }
+        Rl.BeginDrawing();
+        int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+        m_scene.RenderShadows(world);
+        if (m_supersample) DrawSupersampled(world, ui, coords, width, height);
+        else
+        {
+            m_scene.Render(world, width, height);
+            m_ui.Draw(ui, coords);
+        }
+        world.EndFrame();
+        if (capture is not null)
+        {
+            capture.Resize(width, height);
+            ScreenReadBack.Read(capture, width, height);
+        }
+        m_workSeconds += m_clock.Elapsed.TotalSeconds - start;
+        FramesDrawn++;
+        Rl.EndDrawing();
+    }
+
+    void DrawSupersampled(World world, IReadOnlyList<UiDrawCommand> ui, ScreenCoords coords, int width, int height)
+    {
+        if (m_target.Texture.Width != width * 2 || m_target.Texture.Height != height * 2)
+        {
+            if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
+            m_target = Rl.LoadRenderTexture(width * 2, height * 2);
+            Rl.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+        }
+        Rl.BeginTextureMode(m_target);
+        m_scene.Render(world, width * 2, height * 2);
+        // UI pixels map to two target pixels each way.
+        m_ui.Draw(ui, new ScreenCoords(width * 2, height * 2, width, height));
+        Rl.EndTextureMode();
+
+        // Halving with bilinear filtering averages each 2x2 block. Blending is off so that the target's alpha,
+        // which see-through UI lowers, does not let the cleared screen show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0, 0, width * 2, -height * 2);
+        var destination = new Rectangle(0, 0, coords.WindowWidth, coords.WindowHeight);
+        Rl.DrawTexturePro(m_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    ScreenCoords SyncScreen(World world)
+    {
+        var coords = new ScreenCoords(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        world.Screen.SetSize(coords.RenderWidth, coords.RenderHeight);
+        world.Screen.FullScreen = Rl.IsWindowFullscreen();
+        return coords;
+    }
+
+    void ApplyFrameRate(int rate)
+    {
+        if (rate == m_appliedFrameRate) return;
+        m_appliedFrameRate = rate;
+        Rl.SetTargetFPS(Math.Max(0, rate));
+    }
+
+    void ToggleFullScreen(World world)
+    {
+        if (!Rl.IsWindowFullscreen())
+        {
+            m_windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            int monitor = Rl.GetCurrentMonitor();
+            // Raylib keeps the window's size as the full-screen mode, so take the monitor's size first.
+            Rl.SetWindowSize(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+            Rl.ToggleFullscreen();
+        }
+        else
+        {
+            Rl.ToggleFullscreen();
+            Rl.SetWindowSize(m_windowedSize.Width, m_windowedSize.Height);
+        }
+        m_log.Info(Rl.IsWindowFullscreen() ? "Full screen" : $"Windowed {m_windowedSize.Width}x{m_windowedSize.Height}");
+        SyncScreen(world);
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        if (m_attached is not null)
+        {
+            m_attached.Screen.Reader = null;
+            m_attached.Audio.Output = new Roadwright.Engine.Audio.NullAudioOutput();
+        }
+        if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
+        m_ui.Dispose();
+        m_scene.Dispose();
+        m_audio.Dispose();
+        Rl.CloseWindow();
+        m_trace.Dispose();
+    }
+}

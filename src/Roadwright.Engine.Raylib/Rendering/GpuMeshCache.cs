@@ -1,0 +1,107 @@
+using Roadwright.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+using Rl = Raylib_cs.Raylib;
+
+namespace Roadwright.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU, once per <see cref="Mesh.Version"/>. A mesh nobody has drawn for a while is
+/// unloaded, so that meshes the game builds and drops do not pile up on the GPU.
+/// </summary>
+public sealed unsafe class GpuMeshCache : IDisposable
+{
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is let go.</summary>
+    public const int IdleFrames = 600;
+
+    sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<Mesh, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<PrimitiveShape, Mesh> m_primitives = new();
+    readonly List<Mesh> m_idle = new();
+    long m_frame;
+
+    public int Count => m_entries.Count;
+
+    /// <summary>The engine mesh a renderer draws: its own for custom shapes, a shared one for built-in shapes.</summary>
+    public Mesh? SourceOf(MeshRenderer renderer)
+    {
+        if (renderer.Shape == PrimitiveShape.Custom) return renderer.Mesh;
+        if (!m_primitives.TryGetValue(renderer.Shape, out var mesh))
+            m_primitives[renderer.Shape] = mesh = PrimitiveMeshes.Create(renderer.Shape);
+        return mesh;
+    }
+
+    public RlMesh Get(Mesh mesh)
+    {
+        if (!m_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            m_entries[mesh] = entry;
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            Rl.UnloadMesh(entry.Gpu);
+            entry.Gpu = Upload(mesh);
+            entry.Version = mesh.Version;
+        }
+        entry.LastUsed = m_frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Ends a frame: meshes idle for too long are unloaded (the shared primitives stay).</summary>
+    public void EndFrame()
+    {
+        m_frame++;
+        if (m_frame % 60 != 0) return;
+        m_idle.Clear();
+        foreach (var (mesh, entry) in m_entries)
+            if (m_frame - entry.LastUsed > IdleFrames && !m_primitives.ContainsValue(mesh)) m_idle.Add(mesh);
+        foreach (var mesh in m_idle)
+        {
+            Rl.UnloadMesh(m_entries[mesh].Gpu);
+            m_entries.Remove(mesh);
+        }
+    }
+
+    static RlMesh Upload(Mesh mesh)
+    {
+        var indices = mesh.Indices;
+        // Raylib indexes with 16 bits; a bigger mesh is sent as plain triangles instead.
+        bool indexed = mesh.Vertices.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? mesh.Vertices.Length : indices.Length;
+        var gpu = new RlMesh { VertexCount = vertexCount, TriangleCount = indices.Length / 3 };
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        var positions = gpu.VerticesAs<System.Numerics.Vector3>();
+        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+        var colors = gpu.ColorsAs<Raylib_cs.Color>();
+        for (int i = 0; i < vertexCount; i++)
+        {
+            int src = indexed ? i : indices[i];
+            positions[i] = mesh.Vertices[src];
+            normals[i] = mesh.Normals[src];
+            var (r, g, b, a) = mesh.Colors[src].ToBytes();
+            colors[i] = new Raylib_cs.Color(r, g, b, a);
+        }
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var gpuIndices = gpu.IndicesAs<ushort>();
+            for (int i = 0; i < indices.Length; i++) gpuIndices[i] = (ushort)indices[i];
+        }
+        Rl.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in m_entries.Values) Rl.UnloadMesh(entry.Gpu);
+        m_entries.Clear();
+    }
+}
