@@ -1,5 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Tweening;
+using Roadwright.Engine.Ui;
 
 namespace Roadwright.Engine.Raylib;
 
@@ -76,6 +78,82 @@ public static class BootScene
             renderer.Color = slab.Color;
         }
 
-        // The UI layer (a panel, a label, a button and a fading canvas group) goes here once the toolkit lands.
+        BuildUi(world);
+    }
+
+    public static Color PanelColor { get; } = Color.FromHex("#1F2A3AE6");
+    public static Color ButtonColor { get; } = Color.FromHex("#F2B134");
+
+    /// <summary>
+    /// A rounded panel with a title, a line of text and a button, in a canvas group that fades in over a second.
+    /// The button counts its clicks on its own label, so a click is visible.
+    /// </summary>
+    static void BuildUi(World world)
+    {
+        var canvasObject = world.CreateUiObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvasObject.AddComponent<GraphicRaycaster>();
+
+        var panelObject = world.CreateUiObject("Panel", canvasObject.Transform);
+        var panel = (RectTransform)panelObject.Transform;
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0f, 1f);
+        panel.Pivot = new Vector2(0f, 1f);
+        panel.AnchoredPosition = new Vector2(48f, -48f);
+        panel.SizeDelta = new Vector2(560f, 300f);
+        var background = panelObject.AddComponent<Image>();
+        background.Shape = ImageShape.RoundedRect;
+        background.CornerRadius = 28f;
+        background.Color = PanelColor;
+        var group = panelObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+
+        Label(world, panel, "Title", "Roadwright", new Vector2(0, -36), new Vector2(500, 80), 64f, bold: true, Color.White);
+        Label(world, panel, "Tagline", "Turn the pieces. Join the road.", new Vector2(0, -118), new Vector2(500, 50), 32f, bold: false,
+            new Color(0.85f, 0.9f, 0.97f));
+
+        var buttonObject = world.CreateUiObject("Button", panel);
+        var buttonRect = (RectTransform)buttonObject.Transform;
+        buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(0.5f, 0f);
+        buttonRect.Pivot = new Vector2(0.5f, 0f);
+        buttonRect.AnchoredPosition = new Vector2(0, 36);
+        buttonRect.SizeDelta = new Vector2(300, 86);
+        var buttonImage = buttonObject.AddComponent<Image>();
+        buttonImage.Shape = ImageShape.RoundedRect;
+        buttonImage.CornerRadius = 43f;
+        buttonImage.Color = Color.White;
+        var button = buttonObject.AddComponent<Button>();
+        button.Colors = new ColorBlock(
+            Normal: ButtonColor,
+            Highlighted: Color.FromHex("#FFC94D"),
+            Pressed: Color.FromHex("#D9901A"),
+            Disabled: Color.FromHex("#8A8F99"));
+        var caption = Label(world, buttonRect, "Caption", "Play", Vector2.Zero, new Vector2(300, 86), 40f, bold: true, Color.FromHex("#2B1D05"));
+        ((RectTransform)caption.Transform).AnchorMin = ((RectTransform)caption.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
+        ((RectTransform)caption.Transform).Pivot = new Vector2(0.5f, 0.5f);
+        int clicks = 0;
+        button.OnClick.AddListener(() => caption.Text = $"Clicked {++clicks}");
+
+        world.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 1f).SetEase(Ease.OutQuad).SetLink(panelObject).SetUpdate(true);
+        panel.LocalScale = new Vector3(0.9f);
+        panel.TweenScale(Vector3.One, 1f).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    static TextLabel Label(World world, RectTransform parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
+        bool bold, Color color)
+    {
+        var go = world.CreateUiObject(name, parent);
+        var rt = (RectTransform)go.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        var label = go.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Bold = bold;
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label;
     }
 }
