@@ -1,4 +1,17 @@
+using Roadwright.Core;
 using Roadwright.Engine.Raylib;
 using Roadwright.Engine.Raylib.Desktop;
 
-return DesktopApp.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, BootScene.Build);
+// "--boot-scene" shows the backend's own test picture instead of the game.
+bool bootScene = args.Contains("--boot-scene");
+var rest = args.Where(a => a != "--boot-scene").ToArray();
+return DesktopApp.Run(rest, Console.Out, Console.Error, Environment.GetEnvironmentVariable, world =>
+{
+    if (bootScene)
+    {
+        BootScene.Build(world);
+        return;
+    }
+    RoadwrightGame.Install(world, screenStandIn: true);
+    RoadwrightGame.Boot(world);
+});

@@ -13,6 +13,7 @@ public sealed record DesktopOptions
                                    (default: $XDG_DATA_HOME/roadwright and $XDG_STATE_HOME/roadwright)
           --frames <n>             run n frames, then quit
           --screenshot <file.png>  save the last frame drawn as a PNG picture
+          --boot-scene             show the renderer's test picture instead of the game
           --help                   show this text
         """;
 

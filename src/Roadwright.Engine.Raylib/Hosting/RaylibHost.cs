@@ -1,3 +1,4 @@
+using Roadwright.Engine.Rendering;
 using System.Diagnostics;
 using Raylib_cs;
 using Roadwright.Engine.Input;
@@ -152,6 +153,8 @@ public sealed class RaylibHost : IDisposable
         if (ui is null)
         {
             m_uiCommands.Clear();
+            // Labels standing in the scene go under the UI.
+            TextMeshProjector.Append(world, m_uiCommands);
             world.Ui.BuildDrawList(m_uiCommands);
             ui = m_uiCommands;
         }

@@ -13,6 +13,12 @@ public sealed class TextMesh : Behaviour
     /// <summary>Colour of a soft outline drawn behind the letters, for legibility on any ground; clear for none.</summary>
     public Color Outline { get; set; } = new(0f, 0f, 0f, 0.45f);
 
+    /// <summary>
+    /// Text is drawn over the scene, so something that sinks into the ground would stay visible: below this world
+    /// height it fades out, gone one unit lower. Infinity (the default) never fades.
+    /// </summary>
+    public float FadeBelowY { get; set; } = float.NegativeInfinity;
+
     protected override void OnEnable() => World.Rendering.Add(this);
     protected override void OnDisable() => World.Rendering.Remove(this);
 }

@@ -20,7 +20,8 @@ public static class RoadwrightGame
 
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    public static void Install(World world, string? contentRoot = null)
+    /// <param name="screenStandIn">The first scene also holds the stand-in for the screens (the desktop program, for now).</param>
+    public static void Install(World world, string? contentRoot = null, bool screenStandIn = false)
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
@@ -29,7 +30,7 @@ public static class RoadwrightGame
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
         VehicleTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
-        world.Scenes.Register(FirstSceneName, BuildFirstScene);
+        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screenStandIn));
         world.Scenes.Register(GameController.GameSceneName, BuildGameScene);
     }
 
@@ -40,10 +41,11 @@ public static class RoadwrightGame
         ConfigsLoader.Initialize();
     }
 
-    static void BuildFirstScene(World world)
+    static void BuildFirstScene(World world, bool screenStandIn)
     {
         var root = world.CreateObject("GameController");
         root.AddComponent<GameController>();
+        if (screenStandIn) world.CreateObject("Screens", root.Transform).AddComponent<Ui.ScreenStandIn>();
     }
 
     static void BuildGameScene(World world)
@@ -58,7 +60,7 @@ public static class RoadwrightGame
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(400, 1, 400);
         box.Center = new Vector3(0, -0.5f, 0);
-        Build.Part(ground.Transform, "Grass", PrimitiveShape.Plane, new Vector3(0, -0.25f, 0), new Vector3(400, 1, 400), Color.FromHex("#86B86F"));
+        Build.Part(ground.Transform, "Grass", PrimitiveShape.Plane, new Vector3(0, -0.25f, 0), new Vector3(400, 1, 400), Color.FromHex("#8DBF72"));
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -66,11 +68,16 @@ public static class RoadwrightGame
         cam.Orthographic = true;
         cam.OrthographicSize = 9f;
         cam.BackgroundColor = Color.FromHex("#9FD3E6");
+        camera.AddComponent<Presentation.CmFovListner>();
         camera.Transform.LocalRotation = Mathx.Euler(40, 45, 0);
         camera.Transform.LocalPosition = -camera.Transform.Forward * 60f;
 
         var sun = world.CreateObject("Sun");
-        sun.Transform.LocalRotation = Mathx.Euler(55, 30, 0);
-        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.LocalRotation = Mathx.Euler(52, 18, 0);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.9f);
+        light.Intensity = 0.62f;
+        light.ShadowStrength = 0.75f;
+        world.Rendering.Settings.AmbientColor = new Color(0.47f, 0.49f, 0.55f);
     }
 }

@@ -67,11 +67,13 @@ public static class LevelBuilder
         controller.Setup(entry, exit, pieces, follower, Layers.Mask(PieceLayer));
 
         var label = world.CreateObject("AttemptsLabel", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0, 0.6f, -(layout.Height / 2f + 1.1f) * CellSize);
+        // Off the board's south-west corner, nearest the camera, where no gate can be.
+        label.Transform.LocalPosition = new Vector3(-(layout.Width / 2f + 0.7f) * CellSize, 0.6f, -(layout.Height / 2f + 0.7f) * CellSize);
         label.Transform.LocalScale = Vector3.Zero;
         var text = label.AddComponent<TextMesh>();
         text.Size = 1.1f;
         text.Color = Color.White;
+        text.FadeBelowY = 0f; // it sinks into the ground once the road is complete
 
         var ripple = world.CreateObject("Ripple", label.Transform);
         var rippleEffect = ripple.AddComponent<RippleEffect>();

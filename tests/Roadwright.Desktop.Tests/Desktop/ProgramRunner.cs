@@ -16,7 +16,7 @@ public static class ProgramRunner
             var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string framework = here.Name, configuration = here.Parent!.Name;
             var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "src", "Roadwright.Desktop", "bin", configuration, framework, "Roadwright.dll");
+            return Path.Combine(root, "src", "Roadwright.Desktop", "bin", configuration, framework, "Roadwright.Desktop.dll");
         }
     }
 
