@@ -45,6 +45,9 @@ public sealed class JsonContentProvider : IAssetProvider
 
     public object? Load(string path, Type kind)
     {
+        // Scene objects and components come from templates, never from data files: a level file asked for as a
+        // level component must not turn into a loose component that belongs to no object.
+        if (typeof(EngineObject).IsAssignableFrom(kind)) return null;
         var file = FileFor(path);
         if (file is null || !File.Exists(file)) return null;
         string text;

@@ -57,4 +57,17 @@ public sealed class JsonContentProviderTests : IDisposable
         Assert.Null(Provider().Load(path, typeof(Sample)));
         Assert.Empty(m_sink.Lines);
     }
+
+    sealed class SomeBehaviour : Behaviour
+    {
+        public string Name2 { get; set; } = "";
+    }
+
+    [Fact]
+    public void A_component_kind_is_never_made_from_a_data_file()
+    {
+        Write("Levels/Level01.json", "{ \"Name2\": \"x\" }");
+        Assert.Null(Provider().Load("Levels/Level01", typeof(SomeBehaviour)));
+        Assert.Null(Provider().Load("Levels/Level01", typeof(GameObject)));
+    }
 }

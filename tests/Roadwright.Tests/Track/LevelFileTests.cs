@@ -52,3 +52,39 @@ public class LevelFileTests
         Assert.Equal(2, again.Pieces.Count);
     }
 }
+
+public sealed class BrokenLevelFileTests : IDisposable
+{
+    readonly string m_content = Directory.CreateTempSubdirectory("roadwright-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(m_content, recursive: true);
+
+    [Fact]
+    public void A_broken_level_file_is_named_once_and_only_that_level_fails_to_load()
+    {
+        foreach (var f in Directory.GetFiles(Roadwright.Core.RoadwrightGame.DefaultContentRoot, "*.json"))
+            File.Copy(f, Path.Combine(m_content, Path.GetFileName(f)));
+        Directory.CreateDirectory(Path.Combine(m_content, "Levels"));
+        foreach (var f in Directory.GetFiles(Path.Combine(Roadwright.Core.RoadwrightGame.DefaultContentRoot, "Levels")))
+            File.Copy(f, Path.Combine(m_content, "Levels", Path.GetFileName(f)));
+        File.WriteAllText(Path.Combine(m_content, "Levels", "Level02.json"),
+            """{ "Width": 3, "Height": 1, "Entry": { "Side": "West", "Index": 0 }, "Exit": { "Side": "East", "Index": 0 }, "Pieces": [ { "Kind": "Ramp", "X": 0, "Z": 0 } ] }""");
+
+        var game = new TestGame(contentRoot: m_content, boot: true);
+        game.Step();
+        var error = Assert.Single(game.Errors);
+        Assert.Contains("Level02.json", error);
+        Assert.Contains("unknown piece kind \"Ramp\"", error);
+
+        game.World.Scenes.LoadScene("Game");
+        game.Step();
+        Roadwright.Levels.LevelInfo? broken = new(), good = null;
+        Roadwright.Core.Events.DoLoadLevel("Levels/Level02", l => broken = l);
+        game.Step(3);
+        Assert.Null(broken);
+        Assert.Contains(game.Errors, e => e.Contains("\"Levels/Level02\" could not be loaded"));
+        Roadwright.Core.Events.DoLoadLevel("Levels/Level01", l => good = l);
+        game.Step(3);
+        Assert.NotNull(good);
+    }
+}
