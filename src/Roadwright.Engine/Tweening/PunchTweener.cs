@@ -60,16 +60,7 @@ internal sealed class PunchTweener : Tween
             if (wave < 0f) wave *= m_elasticity;
             value = m_start + m_punch * (wave * (1f - e));
         }
-        try
-        {
-            m_setter(value);
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-            return false;
-        }
-        return true;
+        return TryApply(m_setter, value);
     }
 
     private protected override bool RewindContent() => RenderEnd(end: false, fire: false);

@@ -102,16 +102,7 @@ internal sealed class ShakeTweener : Tween
             int i = Math.Min((int)at, n - 1);
             value = m_start + Vector3.Lerp(m_points[i], m_points[i + 1], at - i);
         }
-        try
-        {
-            m_setter(value);
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-            return false;
-        }
-        return true;
+        return TryApply(m_setter, value);
     }
 
     private protected override bool RewindContent() => RenderEnd(end: false, fire: false);

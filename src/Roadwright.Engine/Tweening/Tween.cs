@@ -413,4 +413,19 @@ public abstract class Tween
             Service.ReportFailure(ex);
         }
     }
+
+    /// <summary>Hands a value to a setter; a setter that throws ends this tween (logged), not the service.</summary>
+    private protected bool TryApply<T>(Action<T> setter, T value)
+    {
+        try
+        {
+            setter(value);
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+            return false;
+        }
+        return true;
+    }
 }

@@ -74,16 +74,7 @@ public abstract class Tweener<T> : Tween where T : struct
         float e = Easing.Evaluate(Ease, t);
         // The ends are set exactly: interpolating to 1 could land a rounding error away from the end value.
         var value = e == 1f ? m_end : e == 0f ? m_start : Lerp(m_start, m_end, e);
-        try
-        {
-            m_setter(value);
-        }
-        catch (Exception ex)
-        {
-            Fail(ex);
-            return false;
-        }
-        return true;
+        return TryApply(m_setter, value);
     }
 
     private protected override bool RewindContent() => RenderEnd(end: false, fire: false);
