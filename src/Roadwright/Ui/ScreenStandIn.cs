@@ -19,6 +19,7 @@ public sealed class ScreenStandIn : Behaviour
 
     void OnShowView(View view, bool overlay, object? args)
     {
+        if (Events.GetViewsParent() is not null) return; // the real screens are there
         switch (view)
         {
             case View.GDPR when args is GdprViewData consent:

@@ -1,0 +1,123 @@
+using Roadwright.Core;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+
+namespace Roadwright.Ui;
+
+/// <summary>
+/// The view manager: shows and hides screens by name on request, loading each screen's template on first use
+/// and keeping that one instance for the whole run. A main request hides the last screen first; an overlay
+/// request goes on top. A screen asked for again while its template is still loading is shown once it arrives,
+/// with no second instance.
+/// </summary>
+public sealed class UiController : Behaviour
+{
+    readonly Dictionary<View, BaseUiViewController> m_cachedViews = new();
+    readonly ActiveViewSlots m_activeViews = new();
+    // Requests that arrived while a template was loading: the last one wins when it arrives.
+    readonly Dictionary<View, object?> m_pending = new();
+
+    public GameObject? viewsContainer { get; set; }
+    public GraphicRaycaster? Raycaster { get; set; }
+
+    public IReadOnlyDictionary<View, BaseUiViewController> CachedViews => m_cachedViews;
+    public ActiveViewSlots ActiveViews => m_activeViews;
+
+    protected override void OnEnable()
+    {
+        Events.OnShowView += OnShowView;
+        Events.OnHideView += OnHideView;
+        Events.OnHideAllViews += OnHideAllViews;
+        Events.OnHideLastView += OnHideLastView;
+        Events.OnGetIsViewActive += GetIsViewActive;
+        Events.OnGetViewsParent += GetViewsParent;
+        Events.OnGetGraphicRaycaster += GetGraphicRaycaster;
+    }
+
+    protected override void OnDisable()
+    {
+        Events.OnShowView -= OnShowView;
+        Events.OnHideView -= OnHideView;
+        Events.OnHideAllViews -= OnHideAllViews;
+        Events.OnHideLastView -= OnHideLastView;
+        Events.OnGetIsViewActive -= GetIsViewActive;
+        Events.OnGetViewsParent -= GetViewsParent;
+        Events.OnGetGraphicRaycaster -= GetGraphicRaycaster;
+    }
+
+    void OnShowView(View view, bool overlay, object? args)
+    {
+        if (!overlay) OnHideLastView(null);
+        if (m_activeViews.ContainsKey(view)) return;
+        if (!m_cachedViews.TryGetValue(view, out var controller))
+        {
+            if (m_pending.ContainsKey(view))
+            {
+                m_pending[view] = args;
+                return;
+            }
+            m_pending[view] = args;
+            ResourceLoader.Load<BaseUiViewController>(view.ToString(), template => OnTemplate(view, template));
+            return;
+        }
+        m_activeViews.Add(view, controller);
+        Present(view, controller, args);
+    }
+
+    void OnTemplate(View view, BaseUiViewController? template)
+    {
+        m_pending.Remove(view, out var args);
+        if (template is null)
+        {
+            World.Log.Error($"View: {view} has no template and cannot be shown");
+            return;
+        }
+        if (IsDestroyed) return;
+        var parent = viewsContainer?.Transform ?? Transform;
+        var controller = World.Instantiate(template, parent);
+        m_cachedViews[view] = controller;
+        if (m_activeViews.ContainsKey(view)) return;
+        m_activeViews.Add(view, controller);
+        Present(view, controller, args);
+    }
+
+    void Present(View view, BaseUiViewController controller, object? args)
+    {
+        World.Log.Info($"View: {view} Loaded: {controller.GameObject.Name}");
+        controller.GameObject.SetActive(true);
+        controller.Show(args);
+    }
+
+    void OnHideView(View view, object? args)
+    {
+        if (!m_activeViews.TryGetValue(view, out var controller))
+        {
+            // A hide that arrives while the template is still loading cancels the show it was waiting for.
+            if (!m_pending.Remove(view)) World.Log.Error($"View: {view} doesn't exist...");
+            return;
+        }
+        controller.Hide(args);
+        m_activeViews.Remove(view);
+    }
+
+    void OnHideLastView(object? args)
+    {
+        if (m_activeViews.Last is not { } last) return;
+        last.controller.Hide(args);
+        m_activeViews.Remove(last.view);
+    }
+
+    void OnHideAllViews()
+    {
+        foreach (var view in m_activeViews.Keys.ToArray())
+        {
+            if (!m_activeViews.TryGetValue(view, out var controller)) continue;
+            controller.Hide(null);
+            m_activeViews.Remove(view);
+        }
+    }
+
+    bool GetIsViewActive(View view) => m_activeViews.ContainsKey(view);
+    GameObject? GetViewsParent() => viewsContainer;
+    GraphicRaycaster? GetGraphicRaycaster() => Raycaster;
+}
