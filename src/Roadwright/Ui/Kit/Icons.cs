@@ -1,0 +1,145 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Ui;
+
+namespace Roadwright.Ui.Kit;
+
+/// <summary>
+/// Icons drawn in code: each is a white picture with soft edges (tinted by the image's colour), rasterised from
+/// simple shapes with four-by-four samples a pixel.
+/// </summary>
+public static class Icons
+{
+    public const int Size = 128;
+
+    /// <summary>An image showing the icon, filling its parent.</summary>
+    public static Image Add(RectTransform parent, IconKind kind, Color color)
+    {
+        var rt = UiKit.Node(parent, kind.ToString());
+        rt.Fill();
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Texture = Texture(kind);
+        image.Color = color;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Texture2D Texture(IconKind kind)
+    {
+        var shape = ShapeOf(kind);
+        var tex = new Texture2D(Size, Size, "icon " + kind);
+        var px = tex.Pixels;
+        const int ss = 4;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < ss; sy++)
+                    for (int sx = 0; sx < ss; sx++)
+                    {
+                        // Unit space: -1..1 both ways, y up.
+                        float u = ((x + (sx + 0.5f) / ss) / Size) * 2f - 1f;
+                        float v = 1f - ((y + (sy + 0.5f) / ss) / Size) * 2f;
+                        if (shape(new Vector2(u, v))) hits++;
+                    }
+                int i = (y * Size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(hits * 255 / (ss * ss));
+            }
+        tex.MarkChanged();
+        return tex;
+    }
+
+    static Func<Vector2, bool> ShapeOf(IconKind kind) => kind switch
+    {
+        IconKind.Star => p => InPolygon(p, StarPoints(0.95f, 0.42f)),
+        IconKind.Coin => p => p.Length() < 0.9f && !(p.Length() < 0.72f && p.Length() > 0.6f) && !(MathF.Abs(p.X) < 0.12f && MathF.Abs(p.Y) < 0.42f && p.Length() < 0.6f),
+        IconKind.Lock => p => Box(p, new(0, -0.3f), new(0.7f, 0.55f), 0.12f) || (Ring(p, new(0, 0.28f), 0.45f, 0.15f) && p.Y > 0.28f) ||
+                              (MathF.Abs(MathF.Abs(p.X) - 0.45f) < 0.075f && p.Y > 0f && p.Y <= 0.28f),
+        IconKind.Check => p => Segment(p, new(-0.7f, 0f), new(-0.2f, -0.5f), 0.16f) || Segment(p, new(-0.2f, -0.5f), new(0.75f, 0.55f), 0.16f),
+        IconKind.Pause => p => Box(p, new(-0.33f, 0), new(0.2f, 0.75f), 0.08f) || Box(p, new(0.33f, 0), new(0.2f, 0.75f), 0.08f),
+        IconKind.Play => p => InPolygon(p, [new(-0.55f, 0.8f), new(0.8f, 0f), new(-0.55f, -0.8f)]),
+        IconKind.Undo => p => (Ring(p, new(0.1f, -0.1f), 0.6f, 0.16f) && !(p.X < 0.1f && p.Y < -0.1f)) ||
+                              InPolygon(p, [new(-0.85f, -0.05f), new(-0.2f, -0.05f), new(-0.52f, -0.55f)]),
+        IconKind.Skip => p => InPolygon(p, [new(-0.8f, 0.7f), new(0.1f, 0f), new(-0.8f, -0.7f)]) || InPolygon(p, [new(-0.05f, 0.7f), new(0.85f, 0f), new(-0.05f, -0.7f)]),
+        IconKind.Home => p => InPolygon(p, [new(-0.85f, 0.05f), new(0f, 0.85f), new(0.85f, 0.05f)]) || (Box(p, new(0, -0.4f), new(0.55f, 0.45f), 0.05f) && !Box(p, new(0, -0.55f), new(0.14f, 0.3f), 0f)),
+        IconKind.Gear => p => Gear(p),
+        IconKind.Close => p => Segment(p, new(-0.6f, -0.6f), new(0.6f, 0.6f), 0.15f) || Segment(p, new(-0.6f, 0.6f), new(0.6f, -0.6f), 0.15f),
+        IconKind.Camera => p => (Box(p, new(0, -0.1f), new(0.85f, 0.55f), 0.15f) && !(p - new Vector2(0, -0.1f)).LengthLessThan(0.35f)) ||
+                                (p - new Vector2(0, -0.1f)).LengthLessThan(0.22f) || Box(p, new(-0.3f, 0.55f), new(0.3f, 0.15f), 0.05f),
+        IconKind.SoundOn => p => Speaker(p) || (Ring(p, new(0.05f, 0), 0.45f, 0.09f) && p.X > 0.25f) || (Ring(p, new(0.05f, 0), 0.78f, 0.09f) && p.X > 0.45f),
+        IconKind.SoundOff => p => Speaker(p) || Segment(p, new(0.35f, -0.35f), new(0.85f, 0.35f), 0.1f) || Segment(p, new(0.35f, 0.35f), new(0.85f, -0.35f), 0.1f),
+        IconKind.ArrowLeft => p => InPolygon(p, [new(0.45f, 0.8f), new(-0.45f, 0f), new(0.45f, -0.8f), new(0.45f, -0.45f), new(0.05f, 0f), new(0.45f, 0.45f)]),
+        IconKind.ArrowRight => p => InPolygon(p, [new(-0.45f, 0.8f), new(0.45f, 0f), new(-0.45f, -0.8f), new(-0.45f, -0.45f), new(-0.05f, 0f), new(-0.45f, 0.45f)]),
+        IconKind.Trophy => p => (Box(p, new(0, 0.35f), new(0.5f, 0.45f), 0.3f) && p.Y > -0.1f) || Box(p, new(0, -0.3f), new(0.1f, 0.25f), 0f) || Box(p, new(0, -0.72f), new(0.42f, 0.12f), 0.05f) ||
+                                (Ring(p, new(-0.5f, 0.4f), 0.25f, 0.07f) && p.X < -0.45f) || (Ring(p, new(0.5f, 0.4f), 0.25f, 0.07f) && p.X > 0.45f),
+        IconKind.Cart => p => Segment(p, new(-0.9f, 0.6f), new(-0.6f, 0.6f), 0.08f) || InPolygon(p, [new(-0.6f, 0.45f), new(0.85f, 0.45f), new(0.65f, -0.25f), new(-0.45f, -0.25f)]) ||
+                              (p - new Vector2(-0.35f, -0.6f)).LengthLessThan(0.16f) || (p - new Vector2(0.5f, -0.6f)).LengthLessThan(0.16f),
+        IconKind.Film => p => Box(p, new(0, 0), new(0.8f, 0.6f), 0.1f) && !Box(p, new(0, 0), new(0.45f, 0.38f), 0.04f) && !FilmHole(p),
+        IconKind.Restart => p => (Ring(p, Vector2.Zero, 0.62f, 0.16f) && !(p.X > -0.05f && p.Y > 0.1f && p.X < 0.5f)) ||
+                                 InPolygon(p, [new(0.05f, 0.95f), new(0.05f, 0.3f), new(0.55f, 0.62f)]),
+        _ => _ => false,
+    };
+
+    static bool LengthLessThan(this Vector2 v, float r) => v.LengthSquared() < r * r;
+
+    static bool FilmHole(Vector2 p)
+    {
+        float x = MathF.Abs(p.X);
+        if (x < 0.55f || x > 0.72f) return false;
+        float y = (p.Y + 0.6f) % 0.3f;
+        return y > 0.08f && y < 0.22f;
+    }
+
+    static bool Speaker(Vector2 p) => Box(p, new(-0.6f, 0), new(0.18f, 0.25f), 0.03f) || InPolygon(p, [new(-0.5f, 0.25f), new(0.15f, 0.75f), new(0.15f, -0.75f), new(-0.5f, -0.25f)]);
+
+    static bool Gear(Vector2 p)
+    {
+        float r = p.Length();
+        if (r < 0.3f) return false;
+        float a = MathF.Atan2(p.Y, p.X);
+        float tooth = MathF.Cos(a * 8f) > 0.2f ? 0.88f : 0.68f;
+        return r < tooth;
+    }
+
+    static bool Box(Vector2 p, Vector2 centre, Vector2 half, float round)
+    {
+        var d = Vector2.Abs(p - centre) - (half - new Vector2(round));
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - round < 0f;
+    }
+
+    static bool Ring(Vector2 p, Vector2 centre, float radius, float half) => MathF.Abs((p - centre).Length() - radius) < half;
+
+    static bool Segment(Vector2 p, Vector2 a, Vector2 b, float half)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return (p - (a + ab * t)).Length() < half;
+    }
+
+    static Vector2[] StarPoints(float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r - 0.05f);
+        }
+        return pts;
+    }
+
+    static bool InPolygon(Vector2 p, Vector2[] poly)
+    {
+        bool inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            if ((poly[i].Y > p.Y) != (poly[j].Y > p.Y) &&
+                p.X < (poly[j].X - poly[i].X) * (p.Y - poly[i].Y) / (poly[j].Y - poly[i].Y) + poly[i].X)
+                inside = !inside;
+        }
+        return inside;
+    }
+}
