@@ -29,6 +29,7 @@ public static class RoadwrightGame
         var content = contentRoot ?? DefaultContentRoot;
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
         VehicleTemplates.Register(world.Assets);
+        Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
         world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screenStandIn));
         world.Scenes.Register(GameController.GameSceneName, BuildGameScene);

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+
+namespace Roadwright.Ui;
+
+/// <summary>
+/// The screens' canvas: a root canvas scaled from a 1920x1080 reference (fitting whole in any window shape),
+/// its hit tester, the container every view is created under, and the view manager.
+/// </summary>
+public static class UiRoot
+{
+    public static UiController Build(World world, Transform? parent = null)
+    {
+        var canvasObject = world.CreateUiObject("UI", parent);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.ScreenMatchMode = ScreenMatchMode.Expand;
+        var raycaster = canvasObject.AddComponent<GraphicRaycaster>();
+        var views = world.CreateUiObject("Views", canvasObject.Transform);
+        var rt = (RectTransform)views.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        var manager = canvasObject.AddComponent<UiController>();
+        manager.viewsContainer = views;
+        manager.Raycaster = raycaster;
+        return manager;
+    }
+}
