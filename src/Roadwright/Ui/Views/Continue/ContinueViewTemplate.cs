@@ -1,0 +1,81 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Continue;
+
+/// <summary>
+/// The continue offer's layout: a throbbing warning over a card with the draining timer ring and its countdown,
+/// the run's score and best, the pulsing continue button, and the skip that appears at half time.
+/// </summary>
+public static class ContinueViewTemplate
+{
+    public const float OfferSeconds = 7f;
+    public static readonly Vector2 CardSize = new(960f, 900f);
+
+    public static void Build(GameObject root)
+    {
+        var (refs, _, transition) = PlayViews.Root<ContinueViewController, ContinueViewRefs>(root);
+        refs.ViewTransition = transition;
+        refs.MaxTimerFill = OfferSeconds;
+        var rt = UiKit.Rect(root);
+        UiKit.Scrim(rt);
+
+        var card = UiKit.Panel(rt, "Card", Theme.Panel);
+        var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CardSize);
+        card.BorderWidth = 4f;
+        card.BorderColor = Theme.PanelLine;
+
+        var panic = UiKit.Panel(cardRect, "PanicPanel", Theme.Danger, 44f);
+        refs.PanicPanel = UiKit.Rect(panic).At(new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(640f, 110f));
+        panic.RaycastTarget = false;
+        var panicText = UiKit.Label(refs.PanicPanel, "Text", "OUT OF MOVES!", Theme.Heading, Theme.Text, bold: true);
+        UiKit.Rect(panicText).Fill();
+
+        // The ring: a pie from the top that drains as time runs out, with the card colour punched out of its middle.
+        var ring = UiKit.Circle(cardRect, "Ring", Theme.PanelRaised);
+        var ringRect = UiKit.Rect(ring).At(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(300f));
+        var fill = UiKit.Circle(ringRect, "TimerFill", Theme.Primary);
+        UiKit.Rect(fill).Fill();
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 1f;
+        refs.TimerFill = fill;
+        var hole = UiKit.Circle(ringRect, "Hole", Theme.Panel);
+        UiKit.Rect(hole).Fill(30f);
+        refs.CoutDownTimer = UiKit.Label(ringRect, "CoutDownTimer", "", 120f, Theme.Text, bold: true);
+        UiKit.Rect(refs.CoutDownTimer).Fill();
+
+        var stats = UiKit.Node(cardRect, "Stats").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(700f, 110f));
+        refs.ScoresText = Stat(stats, "Score", "ScoresText", -180f);
+        refs.BestScoreText = Stat(stats, "Best", "BestScoreText", 180f);
+        // A puzzle run has no kills or flips to tell; the labels are kept (and filled) for levels that will.
+        refs.EnemyKillText = Stat(stats, "Kills", "EnemyKillText", 0f);
+        refs.EnemyKillText.Transform.Parent!.GameObject.SetActive(false);
+        refs.FlipsText = Stat(stats, "Flips", "FlipsText", 0f);
+        refs.FlipsText.Transform.Parent!.GameObject.SetActive(false);
+
+        refs.ContinueButton = PlayViews.IconPill(cardRect, "ContinueButton", "Continue", IconKind.Film, primary: true, width: 560f);
+        UiKit.Rect(refs.ContinueButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(560f, Theme.ButtonHeight + 16f));
+
+        var hint = UiKit.Node(cardRect, "Hint").At(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(700f, 50f));
+        refs.UndoIcon = UiKit.Node(hint, "UndoIcon").At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f));
+        Icons.Add(refs.UndoIcon, IconKind.Undo, Theme.TextSoft);
+        var hintText = UiKit.Label(hint, "Text", "Watch an ad: 4 more moves, last turn undone", Theme.Small, Theme.TextSoft);
+        UiKit.Rect(hintText).Stretch(left: 100f);
+
+        refs.SkipButton = UiKit.Button(cardRect, "SkipButton", "No thanks", primary: false, fontSize: Theme.Body);
+        UiKit.Rect(refs.SkipButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(340f, 84f));
+        refs.SkipButton.GameObject.SetActive(false);
+    }
+
+    static TextLabel Stat(RectTransform parent, string caption, string name, float x)
+    {
+        var box = UiKit.Node(parent, caption).At(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(320f, 110f));
+        var label = UiKit.Label(box, "Caption", caption.ToUpperInvariant(), Theme.Small, Theme.TextSoft, bold: true);
+        UiKit.Rect(label).StretchHorizontally(1f, 40f);
+        var value = UiKit.Label(box, name, "0", Theme.Heading, Theme.Text, bold: true);
+        UiKit.Rect(value).StretchHorizontally(0f, 64f);
+        return value;
+    }
+}

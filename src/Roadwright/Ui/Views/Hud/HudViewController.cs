@@ -1,0 +1,84 @@
+using Roadwright.Core;
+using Roadwright.Engine.Input;
+using Roadwright.Presentation;
+
+namespace Roadwright.Ui.Views.Hud;
+
+/// <summary>
+/// The play screen: pause, undo while there is something to take back, and a skip to the win that appears three
+/// seconds (real time) after the road joins up. What is shown is the only state it has.
+/// </summary>
+public sealed class HudViewController : BaseUiViewController<HudViewRefs>
+{
+    public const float SkipDelay = 3f;
+
+    public override void Show(object? data)
+    {
+        SetShown(Refs.SkipButton, false);
+        SetShown(Refs.UndoButton, false);
+        Events.ShowBanners();
+        SetShown(Refs.UndoButton, false);
+        Refs.ViewTransition.Show(true);
+        Events.ChangeCameraState(CameraState.HUD, false);
+        Events.PlayAudio(AudioType.BgMusic);
+    }
+
+    public override void Hide(object? data)
+    {
+        Refs.ViewTransition.Hide(true);
+        Events.ShowRemote(false);
+    }
+
+    protected override void RegisterEvents()
+    {
+        Events.OnCompleteTrack += OnCompleteTrack;
+        Events.OnUndoAvailable += OnUndoAvailable;
+        Events.OnUndoUnavailable += OnUndoUnavailable;
+        Refs.SkipButton.OnClick.AddListener(OnSkipClicked);
+        Refs.UndoButton.OnClick.AddListener(OnUndoClicked);
+        Refs.PauseButton.OnClick.AddListener(OnPauseClicked);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        Events.OnCompleteTrack -= OnCompleteTrack;
+        Events.OnUndoAvailable -= OnUndoAvailable;
+        Events.OnUndoUnavailable -= OnUndoUnavailable;
+        Refs.SkipButton.OnClick.RemoveListener(OnSkipClicked);
+        Refs.UndoButton.OnClick.RemoveListener(OnUndoClicked);
+        Refs.PauseButton.OnClick.RemoveListener(OnPauseClicked);
+    }
+
+    protected override void Update()
+    {
+        // Escape is the pause button, but only while this screen is the one in play (not during its hide, after a
+        // win or a loss has replaced it).
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!Events.GetIsViewActive(View.HUD) || Events.GetGameState() != GameState.Start) return;
+        OnPauseClicked();
+    }
+
+    void OnCompleteTrack()
+    {
+        // The button may belong to a hidden HUD by then; the next Show hides it again.
+        var skip = Refs.SkipButton;
+        World.Tweens.DelayedCall(SkipDelay, () => SetShown(skip, true), ignoreTimeScale: true);
+        SetShown(Refs.UndoButton, false);
+    }
+
+    void OnUndoAvailable() => SetShown(Refs.UndoButton, true);
+    void OnUndoUnavailable() => SetShown(Refs.UndoButton, false);
+    void OnUndoClicked() => Events.TryUndoPatch();
+    void OnSkipClicked() => Events.DoFireGameWon();
+
+    void OnPauseClicked()
+    {
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.DoFireGamePause();
+    }
+
+    static void SetShown(Engine.Component c, bool shown)
+    {
+        if (!c.IsDestroyed) c.GameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,38 @@
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Effects;
+
+namespace Roadwright.Ui.Views.Lose;
+
+/// <summary>The widgets of the level-failed screen.</summary>
+public sealed class LoseViewRefs : BaseUiViewRefs
+{
+    public Button RestartButton { get; set; } = null!;
+    public Button CloseButton { get; set; } = null!;
+    public Button UnlockButton { get; set; } = null!;
+    public CanvasGroup LockedGroup { get; set; } = null!;
+    public CanvasGroup UnlockedGroup { get; set; } = null!;
+    public TextLabel StatsCoinsText { get; set; } = null!;
+    public TextLabel StatsEnemyKillText { get; set; } = null!;
+    public TextLabel StatsFlipsText { get; set; } = null!;
+    public TextLabel StatsCurrentScoresText { get; set; } = null!;
+    public Image ItemUnlockImage { get; set; } = null!;
+    public TextLabel ItemPriceText { get; set; } = null!;
+    public Image ItemProgressBar { get; set; } = null!;
+    public GameObject ItemUnlockParticles { get; set; } = null!;
+    public TextLabel CurrentScoreText { get; set; } = null!;
+    public TextLabel BestScoreText { get; set; } = null!;
+    public GameObject NewRecordText { get; set; } = null!;
+    public GameObject NewRecordParticles { get; set; } = null!;
+    public TextLabel HeaderTotalScoreText { get; set; } = null!;
+    public TextLabel HeaderTotalCoinsText { get; set; } = null!;
+    public Button RewardedVideoButton { get; set; } = null!;
+    public TextLabel RewardedCoinstext { get; set; } = null!;
+    public UiParticleEmitter CoinsRewardParticles { get; set; } = null!;
+    public UiParticleEmitter HighlightParticles { get; set; } = null!;
+    public TextLabel LevelText { get; set; } = null!;
+    public GenericViewTransition ViewTransition { get; set; } = null!;
+    public ProgressViewTransition UnlockProgressTransition { get; set; } = null!;
+    /// <summary>The unlocked vehicle's name on the panel's large layout.</summary>
+    public TextLabel ItemNameText { get; set; } = null!;
+}

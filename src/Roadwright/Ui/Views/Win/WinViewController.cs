@@ -1,0 +1,106 @@
+using System.Numerics;
+using Roadwright.Core;
+using Roadwright.Engine.Tweening;
+using Roadwright.Engine.Ui;
+using Roadwright.Presentation;
+
+namespace Roadwright.Ui.Views.Win;
+
+/// <summary>
+/// Closes a won level: the earned stars pop in a quarter second apart, then the praise and the level's name;
+/// next plays the current level (a first win has just advanced it), retry plays this one again.
+/// </summary>
+public sealed class WinViewController : BaseUiViewController<WinViewRefs>
+{
+    public const float StarStep = 0.25f;
+    public const float PopDuration = 0.5f;
+    public const float LabelsDelay = 1f;
+    public const float LabelPop = 0.25f;
+
+    // One way on per showing: a second tap during the hide would load the level twice.
+    bool m_leaving;
+
+    public WinViewData? ViewData { get; private set; }
+
+    public override void Show(object? data)
+    {
+        ViewData = data as WinViewData ?? new WinViewData(0, "", "");
+        m_leaving = false;
+        Events.PlayAudio(AudioType.Ambience);
+        Events.PlayAudio(AudioType.LevelCompleted);
+        Refs.ViewTransition.Show(true);
+        Refs.LevelText.Text = "";
+        Refs.MessageText.Text = "";
+        ShowStars(ViewData.StarsCount);
+        var view = ViewData;
+        World.Tweens.DelayedCall(LabelsDelay, () => PopLabels(view), ignoreTimeScale: true);
+    }
+
+    public override void Hide(object? data) => Refs.ViewTransition.Hide(true);
+
+    protected override void RegisterEvents()
+    {
+        Refs.NextButton.OnClick.AddListener(OnNext);
+        Refs.RetryButton.OnClick.AddListener(OnRetry);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        Refs.NextButton.OnClick.RemoveListener(OnNext);
+        Refs.RetryButton.OnClick.RemoveListener(OnRetry);
+    }
+
+    void ShowStars(int count)
+    {
+        var stars = Refs.Stars;
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = stars[i];
+            star.Enabled = false;
+            if (i + 1 > count) continue;
+            World.Tweens.DelayedCall((i + 1) * StarStep, () => Pop(star), ignoreTimeScale: true);
+        }
+    }
+
+    static void Pop(Image star)
+    {
+        if (star.IsDestroyed) return;
+        var t = star.Transform;
+        var end = t.LocalScale;
+        t.LocalScale = Vector3.Zero;
+        star.Enabled = true;
+        t.TweenScale(end, PopDuration).SetEase(Ease.InOutElastic);
+    }
+
+    void PopLabels(WinViewData view)
+    {
+        if (IsDestroyed) return;
+        PopLabel(Refs.MessageText, view.Message, 0.5f);
+        PopLabel(Refs.LevelText, view.LevelName, 1f);
+    }
+
+    static void PopLabel(TextLabel label, string text, float delay)
+    {
+        var t = label.Transform;
+        var end = t.LocalScale;
+        label.Text = text;
+        t.LocalScale = Vector3.Zero;
+        t.TweenScale(end, LabelPop).SetDelay(delay).SetEase(Ease.InOutElastic);
+    }
+
+    void OnNext()
+    {
+        if (m_leaving) return;
+        m_leaving = true;
+        if (Configs.LevelsConfig is { } levels && levels.Levels.Count > 0) Events.ChangeCameraFOV(levels.GetCurrentLevel.FOV);
+        Events.DoShowInterstitial(null);
+        Events.DoFireGameRestart();
+    }
+
+    void OnRetry()
+    {
+        if (m_leaving) return;
+        m_leaving = true;
+        Events.DoFireGameReload();
+    }
+}

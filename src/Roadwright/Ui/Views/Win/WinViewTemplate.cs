@@ -1,0 +1,57 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Win;
+
+/// <summary>
+/// The level-complete screen's layout: a card over the dimmed board with three star slots (the middle one raised),
+/// the praise, the level's name, and retry and next side by side.
+/// </summary>
+public static class WinViewTemplate
+{
+    public static readonly Vector2 CardSize = new(1000f, 820f);
+
+    public static void Build(GameObject root)
+    {
+        var (refs, _, transition) = PlayViews.Root<WinViewController, WinViewRefs>(root);
+        refs.ViewTransition = transition;
+        var rt = UiKit.Rect(root);
+        UiKit.Scrim(rt);
+
+        var card = UiKit.Panel(rt, "Card", Theme.Panel);
+        var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        card.BorderWidth = 4f;
+        card.BorderColor = Theme.PanelLine;
+
+        var title = UiKit.Label(cardRect, "Title", "LEVEL COMPLETE", Theme.Small, Theme.TextSoft, bold: true);
+        UiKit.Rect(title).StretchHorizontally(1f, 50f, 40f, 40f, -40f);
+
+        var row = UiKit.Node(cardRect, "Stars").At(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(720f, 260f));
+        var stars = new Image[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            bool middle = i == 1;
+            float size = middle ? 230f : 190f;
+            var slot = UiKit.Node(row, "Slot" + i).At(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 240f, middle ? 30f : -10f), new Vector2(size));
+            Icons.Add(slot, IconKind.Star, Theme.StarEmpty).GameObject.Name = "Empty";
+            stars[i] = Icons.Add(slot, IconKind.Star, Theme.Star);
+            stars[i].GameObject.Name = "Star" + i;
+            stars[i].Enabled = false;
+        }
+        refs.Stars = stars;
+
+        refs.MessageText = UiKit.Label(cardRect, "MessageText", "", Theme.Title, Theme.Primary, bold: true);
+        UiKit.Rect(refs.MessageText).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(900f, 110f));
+
+        refs.LevelText = UiKit.Label(cardRect, "LevelText", "", Theme.Heading, Theme.Text);
+        UiKit.Rect(refs.LevelText).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(900f, 70f));
+
+        refs.RetryButton = PlayViews.IconPill(cardRect, "RetryButton", "Retry", IconKind.Restart, primary: false, width: 360f);
+        UiKit.Rect(refs.RetryButton).At(new Vector2(0.5f, 0f), new Vector2(-200f, 60f), new Vector2(360f, Theme.ButtonHeight));
+
+        refs.NextButton = PlayViews.IconPill(cardRect, "NextButton", "Next", IconKind.ArrowRight, primary: true, width: 360f);
+        UiKit.Rect(refs.NextButton).At(new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(360f, Theme.ButtonHeight));
+    }
+}
