@@ -16,7 +16,8 @@ public static class LoseViewTemplate
     public static readonly Vector2 CardSize = new(1300f, 830f);
     public static readonly Vector2 PanelSmall = new(600f, 330f);
     public static readonly Vector2 PanelLarge = new(1000f, 560f);
-    public const int CoinParticles = 20;
+    // One particle per coin of the reward, so the header ends on the stored balance.
+    public const int CoinParticles = 100;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -54,7 +55,7 @@ public static class LoseViewTemplate
         var emitter = coins.GameObject.AddComponent<UiParticleEmitter>();
         emitter.Mode = UiParticleMode.Fly;
         emitter.Count = CoinParticles;
-        emitter.Interval = 0.06f;
+        emitter.Interval = 0.012f;
         emitter.Lifetime = 0.9f;
         emitter.ParticleSize = 64f;
         emitter.Texture = Icons.Texture(IconKind.Coin);
