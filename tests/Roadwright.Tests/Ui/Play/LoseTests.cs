@@ -1,0 +1,177 @@
+using Roadwright.Core;
+using Roadwright.Economy;
+using Roadwright.Engine.Storage;
+using Roadwright.Presentation;
+using Roadwright.Tests.Track;
+using Roadwright.Ui;
+using Roadwright.Ui.Views.Continue;
+using Roadwright.Ui.Views.Lose;
+
+namespace Roadwright.Tests.Ui.Play;
+
+public class LoseTests
+{
+    const string Racer = "Vehicles/Racer"; // the first vehicle unlocked by score, for 200
+    const string Rover = "Vehicles/Rover"; // the starting vehicle
+
+    /// <summary>
+    /// A run that scores <paramref name="runScore"/> (kills are the only score a run has), lost on its only attempt,
+    /// the continue skipped: the lose screen has just been shown. Returns the real time it was shown at.
+    /// </summary>
+    static (PlayGame play, LoseViewRefs refs, float shownAt) Lose(int storedBest, int runScore, int coins = 0)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(nameof(Value.BestScore), storedBest.ToString());
+        store.SetString(nameof(Value.Coin), coins.ToString());
+        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 1, store: store);
+        play.World.Find("Scores")!.GetComponent<ScoresController>()!.OnUpdateKillCount(runScore / 10);
+        play.TapPiece(0);
+        play.WaitFor(View.Continue);
+        var cont = play.Refs<ContinueViewRefs>(View.Continue);
+        play.StepSeconds(cont.MaxTimerFill * 0.5f + 0.05f);
+        play.Tap(cont.SkipButton);
+        play.WaitFor(View.Lose);
+        return (play, play.Refs<LoseViewRefs>(View.Lose), play.World.Time.Now);
+    }
+
+    static void Until(PlayGame play, float shownAt, float seconds)
+    {
+        while (play.World.Time.Now - shownAt < seconds) play.Step();
+    }
+
+    [Fact]
+    public void A_record_that_reaches_the_next_vehicle_unlocks_and_selects_it_on_the_timeline()
+    {
+        var (play, refs, t0) = Lose(storedBest: 0, runScore: 250);
+        var cues = new List<AudioType>();
+        Events.OnPlayAudio += cues.Add;
+        var racer = Configs.ShopConfig!.GetItem(Racer)!;
+
+        Assert.Equal(250, Events.GetValue(Value.BestScore));
+        Assert.Equal("250", refs.BestScoreText.Text);
+        Assert.Equal("Current: 250", refs.CurrentScoreText.Text);
+        Assert.Equal("250", refs.HeaderTotalScoreText.Text);
+        Assert.Equal("Required Score: 200", refs.ItemPriceText.Text);
+        Assert.Equal(play.LevelData.LevelName, refs.LevelText.Text);
+        Assert.False(refs.UnlockButton.Interactable); // judged on the best from before this run
+        Assert.False(refs.NewRecordText.ActiveSelf);
+
+        Until(play, t0, 2.4f);
+        Assert.False(refs.NewRecordText.ActiveSelf);
+        Assert.True(racer.IsLocked);
+        Assert.InRange(refs.ItemProgressBar.FillAmount, 0.6f, 1f);
+
+        Until(play, t0, 2.6f);
+        Assert.True(refs.NewRecordText.ActiveSelf);
+        Assert.Contains(AudioType.NewScoreRecord, cues);
+        Assert.False(refs.NewRecordParticles.ActiveSelf);
+        Assert.Equal(1f, refs.ItemProgressBar.FillAmount);
+        Assert.True(racer.IsSelected);
+        Assert.False(Configs.ShopConfig.GetItem(Rover)!.IsSelected);
+
+        Until(play, t0, 3.1f);
+        Assert.True(refs.NewRecordParticles.ActiveSelf);
+        Until(play, t0, 3.6f);
+        Assert.True(refs.HighlightParticles.GameObject.ActiveSelf);
+        Until(play, t0, 4.1f);
+        Assert.True(refs.ItemUnlockParticles.ActiveSelf);
+        Assert.Contains(AudioType.VehicleUnlock, cues);
+
+        Until(play, t0, 5.6f);
+        var panel = (Roadwright.Engine.Ui.RectTransform)refs.UnlockProgressTransition.Transform;
+        Assert.Equal(LoseViewTemplate.PanelLarge, panel.SizeDelta);
+        Assert.True(refs.UnlockedGroup.GameObject.ActiveSelf);
+        Assert.False(refs.LockedGroup.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(250, 250, false, true)]   // equal to the best: no record, but the best already covers the vehicle
+    [InlineData(0, 100, true, false)]     // a record below the cost: the bar fills half way
+    [InlineData(100, 50, false, false)]   // below the best
+    public void Records_and_unlocks_follow_the_best_score(int storedBest, int runScore, bool record, bool unlock)
+    {
+        var (play, refs, t0) = Lose(storedBest, runScore);
+        int best = Math.Max(storedBest, runScore);
+        Until(play, t0, 6f);
+        Assert.Equal(best, Events.GetValue(Value.BestScore));
+        Assert.Equal(best.ToString(), refs.BestScoreText.Text);
+        Assert.Equal(record, refs.NewRecordText.ActiveSelf);
+        Assert.Equal(storedBest >= 200, refs.UnlockButton.Interactable);
+        Assert.Equal(unlock, Configs.ShopConfig!.GetItem(Racer)!.IsSelected);
+        Assert.Equal(Math.Min(1f, best / 200f), refs.ItemProgressBar.FillAmount, 3);
+        var panel = (Roadwright.Engine.Ui.RectTransform)refs.UnlockProgressTransition.Transform;
+        Assert.Equal(unlock ? LoseViewTemplate.PanelLarge : LoseViewTemplate.PanelSmall, panel.SizeDelta);
+    }
+
+    [Fact]
+    public void The_coin_reward_stores_at_once_and_counts_into_the_header_coin_by_coin()
+    {
+        var (play, refs, _) = Lose(storedBest: 0, runScore: 0, coins: 40);
+        int before = Events.GetValue(Value.Coin);
+        Assert.Equal(before.ToString(), refs.HeaderTotalCoinsText.Text);
+        Events.OnShowRewarded += done => done?.Invoke(true);
+        var cues = new List<AudioType>();
+        Events.OnPlayAudio += cues.Add;
+
+        play.Tap(refs.RewardedVideoButton);
+        Assert.Equal(before + 100, Events.GetValue(Value.Coin));
+        Assert.False(refs.RewardedVideoButton.Interactable);
+        Assert.True(refs.CoinsRewardParticles.IsPlaying);
+
+        var seen = new List<int>();
+        for (int i = 0; i < 300 && refs.CoinsRewardParticles.IsPlaying; i++)
+        {
+            play.Step();
+            seen.Add(int.Parse(refs.HeaderTotalCoinsText.Text));
+        }
+        Assert.False(refs.CoinsRewardParticles.IsPlaying);
+        Assert.Equal(before + 100, seen[^1]);
+        Assert.Equal(seen.OrderBy(x => x), seen); // only ever counts up
+        Assert.True(seen.Distinct().Count() > 10, "the header counts up over many frames");
+        Assert.Equal(AudioType.CoinsCollection, cues[^1]);
+        play.StepSeconds(0.6f);
+        Assert.Equal(1f, refs.HeaderTotalCoinsText.Transform.LocalScale.X, 3);
+
+        // One reward per showing.
+        play.Tap(refs.RewardedVideoButton);
+        Assert.Equal(before + 100, Events.GetValue(Value.Coin));
+    }
+
+    [Fact]
+    public void Restart_asks_for_an_advert_and_reloads_once_and_the_routines_stop_with_the_screen()
+    {
+        var (play, refs, _) = Lose(storedBest: 0, runScore: 250);
+        int adverts = 0, reloads = 0;
+        Events.OnShowInterstitial += _ => adverts++;
+        Events.OnGameReload += () => reloads++;
+        play.StepSeconds(0.2f); // gone before the bar starts filling at 1.5 s
+
+        play.Tap(refs.RestartButton);
+        play.Tap(refs.RestartButton);
+        Assert.Equal(1, adverts);
+        Assert.Equal(1, reloads);
+        play.WaitFor(View.HUD);
+        play.StepSeconds(6f);
+
+        Assert.Equal(250, Events.GetValue(Value.BestScore)); // stored at the show
+        Assert.False(refs.GameObject.ActiveSelf);
+        Assert.False(refs.NewRecordText.ActiveSelf);
+        Assert.True(Configs.ShopConfig!.GetItem(Racer)!.IsLocked);
+        Assert.Equal(GameState.Start, Events.GetGameState());
+        Assert.Equal(1, play.Remaining);
+    }
+
+    [Fact]
+    public void Home_goes_back_to_the_home_screen_and_asks_for_an_advert()
+    {
+        var (play, refs, _) = Lose(storedBest: 0, runScore: 0);
+        int adverts = 0, homes = 0;
+        Events.OnShowInterstitial += _ => adverts++;
+        Events.OnReturnToHome += () => homes++;
+        play.Tap(refs.CloseButton);
+        Assert.Equal(1, homes);
+        Assert.Equal(1, adverts);
+        Assert.Equal(View.Home, play.Game.Shown[^1].view);
+        Assert.Equal(GameState.None, Events.GetGameState());
+    }
+}
