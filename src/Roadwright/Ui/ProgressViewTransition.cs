@@ -64,7 +64,9 @@ public sealed class ProgressViewTransition : Behaviour
         if (pivot) seq.Join(tweens.To(() => rt.Pivot, v => rt.Pivot = v, to.Pivot, MoveDuration));
         seq.Join(tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, to.SizeDelta, MoveDuration));
         seq.Join(tweens.To(() => rt.LocalScale, v => rt.LocalScale = v, to.LocalScale, MoveDuration));
-        seq.Join(tweens.To(() => rt.LocalPosition, v => rt.LocalPosition = v, to.LocalPosition, MoveDuration));
+        // The anchored position rather than the local one: a marker inside the panel reports its local position for
+        // the panel's size at the start of the move, while its anchored position holds for the size the move ends on.
+        seq.Join(tweens.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, to.AnchoredPosition, MoveDuration));
         seq.Join(tweens.ToRotation(() => rt.LocalRotation, q => rt.LocalRotation = q, to.LocalRotation, MoveDuration));
     }
 
@@ -85,7 +87,7 @@ public sealed class ProgressViewTransition : Behaviour
         if (pivot) rt.Pivot = from.Pivot;
         rt.SizeDelta = from.SizeDelta;
         rt.LocalScale = from.LocalScale;
-        rt.LocalPosition = from.LocalPosition;
+        rt.AnchoredPosition = from.AnchoredPosition;
         rt.LocalRotation = from.LocalRotation;
     }
 }

@@ -13,6 +13,8 @@ public static class ContinueViewTemplate
 {
     public const float OfferSeconds = 7f;
     public static readonly Vector2 CardSize = new(960f, 900f);
+    // The ring's middle is punched out with the card's colour, so both must be opaque.
+    static readonly Engine.Color Opaque = Theme.Panel.WithAlpha(1f);
 
     public static void Build(GameObject root)
     {
@@ -22,7 +24,7 @@ public static class ContinueViewTemplate
         var rt = UiKit.Rect(root);
         UiKit.Scrim(rt);
 
-        var card = UiKit.Panel(rt, "Card", Theme.Panel);
+        var card = UiKit.Panel(rt, "Card", Opaque);
         var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CardSize);
         card.BorderWidth = 4f;
         card.BorderColor = Theme.PanelLine;
@@ -35,18 +37,18 @@ public static class ContinueViewTemplate
 
         // The ring: a pie from the top that drains as time runs out, with the card colour punched out of its middle.
         var ring = UiKit.Circle(cardRect, "Ring", Theme.PanelRaised);
-        var ringRect = UiKit.Rect(ring).At(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(300f));
+        var ringRect = UiKit.Rect(ring).At(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(280f));
         var fill = UiKit.Circle(ringRect, "TimerFill", Theme.Primary);
         UiKit.Rect(fill).Fill();
         fill.FillMethod = FillMethod.Radial360;
         fill.FillAmount = 1f;
         refs.TimerFill = fill;
-        var hole = UiKit.Circle(ringRect, "Hole", Theme.Panel);
+        var hole = UiKit.Circle(ringRect, "Hole", Opaque);
         UiKit.Rect(hole).Fill(30f);
         refs.CoutDownTimer = UiKit.Label(ringRect, "CoutDownTimer", "", 120f, Theme.Text, bold: true);
         UiKit.Rect(refs.CoutDownTimer).Fill();
 
-        var stats = UiKit.Node(cardRect, "Stats").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(700f, 110f));
+        var stats = UiKit.Node(cardRect, "Stats").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 110f));
         refs.ScoresText = Stat(stats, "Score", "ScoresText", -180f);
         refs.BestScoreText = Stat(stats, "Best", "BestScoreText", 180f);
         // A puzzle run has no kills or flips to tell; the labels are kept (and filled) for levels that will.
@@ -56,9 +58,9 @@ public static class ContinueViewTemplate
         refs.FlipsText.Transform.Parent!.GameObject.SetActive(false);
 
         refs.ContinueButton = PlayViews.IconPill(cardRect, "ContinueButton", "Continue", IconKind.Film, primary: true, width: 560f);
-        UiKit.Rect(refs.ContinueButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(560f, Theme.ButtonHeight + 16f));
+        UiKit.Rect(refs.ContinueButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 176f), new Vector2(560f, Theme.ButtonHeight + 16f));
 
-        var hint = UiKit.Node(cardRect, "Hint").At(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(700f, 50f));
+        var hint = UiKit.Node(cardRect, "Hint").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -126f), new Vector2(700f, 50f));
         refs.UndoIcon = UiKit.Node(hint, "UndoIcon").At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f));
         Icons.Add(refs.UndoIcon, IconKind.Undo, Theme.TextSoft);
         var hintText = UiKit.Label(hint, "Text", "Watch an ad: 4 more moves, last turn undone", Theme.Small, Theme.TextSoft);

@@ -57,7 +57,7 @@ public static class LoseViewTemplate
         emitter.Count = CoinParticles;
         emitter.Interval = 0.012f;
         emitter.Lifetime = 0.9f;
-        emitter.ParticleSize = 64f;
+        emitter.ParticleSize = 50f;
         emitter.Texture = Icons.Texture(IconKind.Coin);
         emitter.Colors = [Theme.Coin];
         emitter.Source = UiKit.Rect(refs.RewardedVideoButton);
@@ -144,13 +144,14 @@ public static class LoseViewTemplate
     static void BuildUnlockPanel(RectTransform card, LoseViewRefs refs)
     {
         // The two layouts the panel moves between, as invisible markers beside it.
-        var small = UiKit.Node(card, "MinimizedState").At(new Vector2(1f, 0.5f), new Vector2(-50f, 45f), PanelSmall);
+        var small = Centred(UiKit.Node(card, "MinimizedState").At(new Vector2(1f, 0.5f), new Vector2(-50f, 45f), PanelSmall));
         var large = UiKit.Node(card, "MaximizedState").At(Centre, new Vector2(0f, 55f), PanelLarge);
 
         var panelImage = UiKit.Panel(card, "UnlockProgress", Theme.PanelRaised);
         panelImage.BorderWidth = 3f;
         panelImage.BorderColor = Theme.PanelLine;
-        var panel = UiKit.Rect(panelImage).At(new Vector2(1f, 0.5f), new Vector2(-50f, 45f), PanelSmall);
+        var panel = Centred(UiKit.Rect(panelImage).At(new Vector2(1f, 0.5f), new Vector2(-50f, 45f), PanelSmall));
+        panelImage.Color = Color.White; // the button's colours tint it
         var showButton = panelImage.GameObject.AddComponent<Button>();
         showButton.Colors = new ColorBlock(Theme.PanelRaised, Theme.PanelLine, Theme.Panel, Theme.PanelRaised);
 
@@ -176,7 +177,8 @@ public static class LoseViewTemplate
         refs.ItemProgressBar = UiKit.Bar(lockedNode, "ItemProgressBar", Theme.Panel, Theme.Good);
         UiKit.Rect(refs.ItemProgressBar.Transform.Parent!.GameObject).StretchHorizontally(0f, 34f, 0f, 0f, 96f);
         refs.UnlockButton = PlayViews.IconPill(lockedNode, "UnlockButton", "Unlock", IconKind.Film, primary: true, width: 250f);
-        UiKit.Rect(refs.UnlockButton).At(new Vector2(0f, 0f), Vector2.Zero, new Vector2(250f, 76f));
+        UiKit.Rect(refs.UnlockButton).At(new Vector2(0f, 0f), Vector2.Zero, new Vector2(280f, 76f));
+        if (refs.UnlockButton.Transform.Find("Caption")?.GameObject.GetComponent<TextLabel>() is { } unlockCaption) unlockCaption.FontSize = Theme.Body;
 
         // Unlocked: the vehicle is the player's now, shown large.
         var unlockedNode = UiKit.Node(panel, "UnlockedGroup");
@@ -227,6 +229,15 @@ public static class LoseViewTemplate
             var hub = UiKit.Circle(wheel.Transform, "Hub", Theme.Disabled);
             UiKit.Rect(hub).Fill(14f);
         }
+    }
+
+    /// <summary>Moves a rect's pivot to its middle without moving the rect, so the panel and its markers turn and grow about their centres.</summary>
+    static RectTransform Centred(RectTransform rt)
+    {
+        var shift = (new Vector2(0.5f, 0.5f) - rt.Pivot) * rt.SizeDelta;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition += shift;
+        return rt;
     }
 
     static void Span(RectTransform rt, float x0, float y0, float x1, float y1)
