@@ -14,7 +14,19 @@ public sealed class ProgressViewTransition : Behaviour
     public const float MoveDuration = 0.5f;
     public const float FadeDuration = 0.25f;
 
-    public Button? m_showButton { get; set; }
+    Button? m_button;
+
+    /// <summary>Toggles the panel; set at any time, it is listened to while the panel is enabled.</summary>
+    public Button? m_showButton
+    {
+        get => m_button;
+        set
+        {
+            if (IsActiveAndEnabled) m_button?.OnClick.RemoveListener(OnShowButton);
+            m_button = value;
+            if (IsActiveAndEnabled) m_button?.OnClick.AddListener(OnShowButton);
+        }
+    }
     public RectTransform? m_preview { get; set; }
     public RectTransform? m_maximizedState { get; set; }
     public RectTransform? m_minimizedState { get; set; }
@@ -26,8 +38,8 @@ public sealed class ProgressViewTransition : Behaviour
     public Tween? Tween { get; private set; }
     public bool m_minimized { get; private set; } = true;
 
-    protected override void OnEnable() => m_showButton?.OnClick.AddListener(OnShowButton);
-    protected override void OnDisable() => m_showButton?.OnClick.RemoveListener(OnShowButton);
+    protected override void OnEnable() => m_button?.OnClick.AddListener(OnShowButton);
+    protected override void OnDisable() => m_button?.OnClick.RemoveListener(OnShowButton);
 
     void OnShowButton()
     {
