@@ -18,9 +18,11 @@ public class LoseTests
     /// A run that scores <paramref name="runScore"/> (kills are the only score a run has), lost on its only attempt,
     /// the continue skipped: the lose screen has just been shown. Returns the real time it was shown at.
     /// </summary>
-    static (PlayGame play, LoseViewRefs refs, float shownAt) Lose(int storedBest, int runScore, int coins = 0)
+    static (PlayGame play, LoseViewRefs refs, float shownAt) Lose(int storedBest, int runScore, int coins = 0) =>
+        LoseWith(new MemoryKeyValueStore(), storedBest, runScore, coins);
+
+    static (PlayGame play, LoseViewRefs refs, float shownAt) LoseWith(IKeyValueStore store, int storedBest, int runScore, int coins = 0)
     {
-        var store = new MemoryKeyValueStore();
         store.SetString(nameof(Value.BestScore), storedBest.ToString());
         store.SetString(nameof(Value.Coin), coins.ToString());
         var play = new PlayGame(PuzzleFixtures.Row(), attempts: 1, store: store);
@@ -173,5 +175,37 @@ public class LoseTests
         Assert.Equal(1, adverts);
         Assert.Equal(View.Home, play.Game.Shown[^1].view);
         Assert.Equal(GameState.None, Events.GetGameState());
+    }
+
+    [Fact]
+    public void With_every_score_vehicle_unlocked_the_panel_is_put_away_and_nothing_is_unlocked()
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var key in new[] { "Vehicles/Racer", "Vehicles/Truck" }) store.SetString(key, ((int)Roadwright.Economy.ItemState.Unlocked).ToString());
+        var (play, refs, t0) = LoseWith(store, storedBest: 0, runScore: 900);
+        Assert.Null(Configs.ShopConfig!.GetScoresProgressionItem());
+        Until(play, t0, 6f);
+        Assert.False(refs.UnlockProgressTransition.GameObject.ActiveSelf);
+        Assert.False(refs.UnlockButton.Interactable);
+        Assert.True(refs.NewRecordText.ActiveSelf);
+        Assert.Equal(900, Events.GetValue(Value.BestScore));
+    }
+
+    [Fact]
+    public void The_unlock_offer_takes_an_advert_only_once_the_best_covers_the_vehicle()
+    {
+        var (play, refs, t0) = Lose(storedBest: 200, runScore: 0);
+        var asked = new List<Action<bool>?>();
+        Events.OnShowRewarded += asked.Add;
+        Assert.True(refs.UnlockButton.Interactable);
+        Until(play, t0, 5.6f); // unlocked and shown large by now
+        Assert.True(Configs.ShopConfig!.GetItem(Racer)!.IsSelected);
+
+        // The next vehicle is the truck now, for 600: the offer is refused without an advert.
+        play.Tap(refs.UnlockProgressTransition.m_showButton!); // the large panel goes small again
+        play.StepSeconds(0.6f);
+        play.Tap(refs.UnlockButton);
+        Assert.Empty(asked);
+        Assert.Equal(LoseViewTemplate.PanelSmall, ((Roadwright.Engine.Ui.RectTransform)refs.UnlockProgressTransition.Transform).SizeDelta);
     }
 }

@@ -53,6 +53,8 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         StartRoutine(RecordRoutine(currentScores, bestScores));
 
         var item = Configs.ShopConfig?.GetScoresProgressionItem();
+        // With every score vehicle unlocked there is nothing to work toward; the panel would only show stale figures.
+        Refs.UnlockProgressTransition.GameObject.SetActive(item is not null);
         if (item is not null)
         {
             ShowThumbnail(item);
