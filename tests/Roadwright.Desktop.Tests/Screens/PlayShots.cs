@@ -63,12 +63,17 @@ public class PlayShots(WindowFixture fixture)
         Frames(host, world, 165);
         Shoot(host, world, "lose");
         var lose = manager.CachedViews[View.Lose].GetComponent<LoseViewRefs>()!;
-        Events.OnShowRewarded += done => done?.Invoke(true);
+        Action<Action<bool>?> watched = done => done?.Invoke(true);
+        Events.OnShowRewarded += watched;
         lose.RewardedVideoButton.OnClick.Invoke();
         Frames(host, world, 40);
         Shoot(host, world, "lose-coins", portrait: false);
         Frames(host, world, 180);
         Shoot(host, world, "lose-unlocked");
+
+        // The bus outlives this world: switch everything off so its handlers leave with it.
+        Events.OnShowRewarded -= watched;
+        foreach (var root in world.LiveRoots().ToList()) root.SetActive(false);
     }
 
     static void Frames(Engine.Raylib.Hosting.RaylibHost host, World world, int n)

@@ -159,4 +159,21 @@ public class ContinueTests
         Assert.InRange(scale, 1.01f, 1.12f);
         Assert.InRange(refs.PanicPanel.LocalScale.X, 1f, 1.1001f);
     }
+
+    [Fact]
+    public void A_second_loss_in_the_same_play_goes_straight_to_the_lose_screen()
+    {
+        var (play, refs, _) = LoseRow();
+        Events.OnShowRewarded += done => done?.Invoke(true);
+        play.Tap(refs.ContinueButton);
+        play.WaitFor(View.HUD);
+        play.StepSeconds(1.2f);
+        int attempts = play.Remaining;
+        for (int i = 0; i < attempts; i++) play.TapPiece(0);
+
+        play.WaitFor(View.Lose);
+        Assert.Equal(1, Shows(play, View.Continue));
+        Assert.False(play.IsActive(View.HUD));
+        Assert.Equal(GameState.Over, Events.GetGameState());
+    }
 }
