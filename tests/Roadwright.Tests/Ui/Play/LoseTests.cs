@@ -189,6 +189,10 @@ public class LoseTests
         Assert.False(refs.UnlockButton.Interactable);
         Assert.True(refs.NewRecordText.ActiveSelf);
         Assert.Equal(900, Events.GetValue(Value.BestScore));
+
+        play.Tap(refs.CloseButton);
+        play.Step(10);
+        Assert.False(refs.UnlockProgressTransition.GameObject.ActiveSelf); // not brought back out by the hide
     }
 
     [Fact]

@@ -80,7 +80,10 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Refs.ItemUnlockParticles.SetActive(false);
         Refs.CoinsRewardParticles.GameObject.SetActive(false);
         Refs.ViewTransition.Hide(true);
-        Refs.UnlockProgressTransition.Minimize();
+        // A panel put away (no vehicle left to work toward) is made small without being brought back out.
+        var panel = Refs.UnlockProgressTransition;
+        if (panel.GameObject.ActiveSelf) panel.Minimize();
+        else panel.SnapMinimized();
     }
 
     protected override void RegisterEvents()
