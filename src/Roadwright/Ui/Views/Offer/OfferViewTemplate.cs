@@ -1,0 +1,42 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Offer;
+
+/// <summary>Builds the coin offer: a card with the balance, a rewarded-advert button and a way back.</summary>
+public static class OfferViewTemplate
+{
+    public static readonly Vector2 CardSize = new(900, 760);
+
+    public static void Build(GameObject root)
+    {
+        var transition = OverlayShell.Root(root);
+        var refs = root.AddComponent<OfferViewRefs>();
+        root.AddComponent<OfferViewController>();
+        refs.ViewTransition = transition;
+
+        UiKit.Scrim(root.Transform);
+        var card = OverlayShell.Card(root.Transform, CardSize);
+        var badge = OverlayShell.Badge(card, IconKind.Coin, Theme.Coin, 0f, 136f);
+        UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
+        OverlayShell.Title(card, "Need more coins?", 96f, Theme.Heading + 8f);
+        OverlayShell.Body(card, "Message", "Watch a short video and get 50 coins. You can do it again and again.", 130f, 760, 110);
+
+        // The balance, with a coin before it.
+        var balance = UiKit.Node(card, "Balance");
+        balance.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 64));
+        var coin = UiKit.Node(balance, "Glyph");
+        coin.Place(new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(56, 56));
+        Icons.Add(coin, IconKind.Coin, Theme.Coin);
+        refs.CoinsText = UiKit.Label(balance, "CoinsText", "", Theme.Body + 4f, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(refs.CoinsText).Stretch(left: 72f);
+
+        var size = new Vector2(600, 116);
+        refs.GetCoins_RewardedButton = OverlayShell.IconPill(card, "GetCoins_RewardedButton", "Watch  +50", IconKind.Film, true, size, 44f);
+        UiKit.Rect(refs.GetCoins_RewardedButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), size);
+        refs.BackButton = OverlayShell.IconPill(card, "BackButton", "Back", IconKind.ArrowLeft, false, new Vector2(360, Theme.ButtonHeight), 38f);
+        UiKit.Rect(refs.BackButton).Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(360, Theme.ButtonHeight));
+    }
+}
