@@ -21,11 +21,12 @@ public static class OverlayShell
         return transition;
     }
 
-    /// <summary>A centred card of the given size with a thin outline.</summary>
+    /// <summary>A centred card of the given size with a thin outline, grown in a tall window.</summary>
     public static RectTransform Card(Transform parent, Vector2 size, string name = "Card")
     {
         var edge = UiKit.Panel(parent, name, Theme.PanelLine, Theme.Radius + 4f);
         UiKit.Rect(edge).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        edge.GameObject.AddComponent<PortraitBoost>();
         var face = UiKit.Panel(edge.Transform, "Face", Theme.Panel, Theme.Radius);
         UiKit.Rect(face).Fill(4f);
         return UiKit.Rect(face);

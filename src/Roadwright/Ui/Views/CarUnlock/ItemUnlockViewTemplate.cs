@@ -21,7 +21,7 @@ public static class ItemUnlockViewTemplate
         var badge = OverlayShell.Badge(card, IconKind.Trophy, Theme.Star, 0f, 150f);
         UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
         OverlayShell.Title(card, "New vehicle unlocked!", 110f, Theme.Heading + 8f);
-        OverlayShell.Body(card, "Message", "It is waiting for you in the shop.", -40f, 760, 80);
+        OverlayShell.Body(card, "Message", "It is waiting for you in the shop.", 0f, 760, 80);
         var stars = UiKit.Node(card, "Stars");
         stars.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(300, 80));
         for (int i = 0; i < 3; i++)

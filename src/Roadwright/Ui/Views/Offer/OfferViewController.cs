@@ -66,6 +66,6 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
 
     void ShowBalance(int coins)
     {
-        if (Refs.CoinsText is { } text) text.Text = $"You have {coins}";
+        if (Refs.CoinsText is { } text) text.Text = coins == 1 ? "You have 1 coin" : $"You have {coins} coins";
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadwright.Engine;
-using Roadwright.Engine.Ui;
 using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Offer;
@@ -22,16 +21,10 @@ public static class OfferViewTemplate
         var badge = OverlayShell.Badge(card, IconKind.Coin, Theme.Coin, 0f, 136f);
         UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
         OverlayShell.Title(card, "Need more coins?", 96f, Theme.Heading + 8f);
-        OverlayShell.Body(card, "Message", "Watch a short video and get 50 coins. You can do it again and again.", 130f, 760, 110);
+        OverlayShell.Body(card, "Message", "Watch a short video and get 50 coins, as often as you like.", 125f, 760, 110);
 
-        // The balance, with a coin before it.
-        var balance = UiKit.Node(card, "Balance");
-        balance.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 64));
-        var coin = UiKit.Node(balance, "Glyph");
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(56, 56));
-        Icons.Add(coin, IconKind.Coin, Theme.Coin);
-        refs.CoinsText = UiKit.Label(balance, "CoinsText", "", Theme.Body + 4f, Theme.Text, bold: true, align: TextAlign.Start);
-        UiKit.Rect(refs.CoinsText).Stretch(left: 72f);
+        refs.CoinsText = UiKit.Label(card, "CoinsText", "", Theme.Body + 6f, Theme.Coin, bold: true);
+        UiKit.Rect(refs.CoinsText).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(700, 64));
 
         var size = new Vector2(600, 116);
         refs.GetCoins_RewardedButton = OverlayShell.IconPill(card, "GetCoins_RewardedButton", "Watch  +50", IconKind.Film, true, size, 44f);

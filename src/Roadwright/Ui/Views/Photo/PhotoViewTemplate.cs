@@ -30,24 +30,30 @@ public static class PhotoViewTemplate
         var tag = UiKit.Panel(root.Transform, "Tag", Theme.Scrim, 30f);
         tag.RaycastTarget = false;
         UiKit.Rect(tag).Place(new Vector2(0.5f, 1f), new Vector2(0, -Inset - 10f), new Vector2(320, 72));
+        tag.GameObject.AddComponent<PortraitBoost>();
         var tagIcon = UiKit.Node(tag.Transform, "Glyph");
         tagIcon.Place(new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(44, 44));
         Icons.Add(tagIcon, IconKind.Camera, Theme.Primary);
         var tagText = UiKit.Label(tag.Transform, "Caption", "PHOTO MODE", Theme.Small, Theme.Text, bold: true);
         UiKit.Rect(tagText).Stretch(left: 84f, right: 24f);
 
-        // A white ring round the shutter, as on a camera.
-        var ring = UiKit.Circle(root.Transform, "ShutterRing", Theme.Text);
-        UiKit.Rect(ring).Place(new Vector2(0.5f, 0f), new Vector2(0, Inset + 18f), new Vector2(Shutter + 24f, Shutter + 24f));
-        refs.ShutterButton = UiKit.IconButton(root.Transform, "ShutterButton", r => Icons.Add(r, IconKind.Camera, Theme.TextDark), primary: true);
-        UiKit.Rect(refs.ShutterButton).Place(new Vector2(0.5f, 0f), new Vector2(0, Inset + 30f), new Vector2(Shutter, Shutter));
+        // A white ring round the shutter, as on a camera; the two grow together in a tall window.
+        var shutter = UiKit.Node(root.Transform, "Shutter");
+        shutter.Place(new Vector2(0.5f, 0f), new Vector2(0, Inset + 18f), new Vector2(Shutter + 24f, Shutter + 24f));
+        shutter.GameObject.AddComponent<PortraitBoost>();
+        var ring = UiKit.Circle(shutter, "Ring", Theme.Text);
+        UiKit.Rect(ring).Fill();
+        refs.ShutterButton = UiKit.IconButton(shutter, "ShutterButton", r => Icons.Add(r, IconKind.Camera, Theme.TextDark), primary: true);
+        UiKit.Rect(refs.ShutterButton).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Shutter, Shutter));
 
         refs.BackButton = OverlayShell.IconPill(root.Transform, "BackButton", "Back", IconKind.ArrowLeft, false, new Vector2(260, Theme.ButtonHeight), 38f);
         UiKit.Rect(refs.BackButton).Place(new Vector2(0f, 0f), new Vector2(Inset + 40f, Inset + 57f), new Vector2(260, Theme.ButtonHeight));
+        refs.BackButton.GameObject.AddComponent<PortraitBoost>();
 
         var hint = UiKit.Label(root.Transform, "Hint", "Esc to go back", Theme.Small, Theme.Text);
         UiKit.Rect(hint).Place(new Vector2(1f, 0f), new Vector2(-Inset - 40f, Inset + 82f), new Vector2(360, 46));
         hint.HorizontalAlign = TextAlign.End;
+        hint.GameObject.AddComponent<PortraitBoost>();
     }
 
     // One L of the viewfinder, in the corner of the frame given by its anchor.
