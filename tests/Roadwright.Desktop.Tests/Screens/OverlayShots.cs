@@ -27,6 +27,7 @@ public class OverlayShots(WindowFixture fixture)
     [SkippableTheory]
     [InlineData(1280, 720)]
     [InlineData(450, 800)]
+    [InlineData(800, 600)]
     public void Every_overlay_screen_over_a_level(int width, int height)
     {
         var host = fixture.RequireHost();

@@ -18,8 +18,8 @@ public static class AdBreakViewTemplate
 
         UiKit.Scrim(root.Transform);
         var card = OverlayShell.Card(root.Transform, CardSize);
-        var badge = OverlayShell.Badge(card, IconKind.Film, Theme.Secondary, 0f, 136f);
-        UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Film, Theme.Secondary, CardSize.Y / 2f, 136f);
         OverlayShell.Title(card, "Advert break", 96f, Theme.Heading + 8f);
         OverlayShell.Body(card, "Message", "A short advert will play, then the game carries on.", 20f, 760, 100);
 

@@ -18,8 +18,8 @@ public static class ItemUnlockViewTemplate
 
         UiKit.Scrim(root.Transform);
         var card = OverlayShell.Card(root.Transform, CardSize);
-        var badge = OverlayShell.Badge(card, IconKind.Trophy, Theme.Star, 0f, 150f);
-        UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Trophy, Theme.Star, CardSize.Y / 2f, 150f);
         OverlayShell.Title(card, "New vehicle unlocked!", 110f, Theme.Heading + 8f);
         OverlayShell.Body(card, "Message", "It is waiting for you in the shop.", 0f, 760, 80);
         var stars = UiKit.Node(card, "Stars");

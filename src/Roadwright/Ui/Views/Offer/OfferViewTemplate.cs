@@ -18,8 +18,8 @@ public static class OfferViewTemplate
 
         UiKit.Scrim(root.Transform);
         var card = OverlayShell.Card(root.Transform, CardSize);
-        var badge = OverlayShell.Badge(card, IconKind.Coin, Theme.Coin, 0f, 136f);
-        UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Coin, Theme.Coin, CardSize.Y / 2f, 136f);
         OverlayShell.Title(card, "Need more coins?", 96f, Theme.Heading + 8f);
         OverlayShell.Body(card, "Message", "Watch a short video and get 50 coins, as often as you like.", 125f, 760, 110);
 

@@ -19,8 +19,8 @@ public static class PauseViewTemplate
 
         UiKit.Scrim(root.Transform);
         var card = OverlayShell.Card(root.Transform, CardSize);
-        var badge = OverlayShell.Badge(card, IconKind.Pause, Theme.Primary, CardSize.Y / 2f - 20f, 136f);
-        UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Pause, Theme.Primary, CardSize.Y / 2f, 136f);
         OverlayShell.Title(card, "Paused", 120f);
 
         refs.ResumeButton = OverlayShell.IconPill(card, "ResumeButton", "Resume", IconKind.Play, true, ChoiceSize, 44f);

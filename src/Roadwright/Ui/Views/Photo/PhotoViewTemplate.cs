@@ -50,10 +50,13 @@ public static class PhotoViewTemplate
         UiKit.Rect(refs.BackButton).Place(new Vector2(0f, 0f), new Vector2(Inset + 40f, Inset + 57f), new Vector2(260, Theme.ButtonHeight));
         refs.BackButton.GameObject.AddComponent<PortraitBoost>();
 
-        var hint = UiKit.Label(root.Transform, "Hint", "Esc to go back", Theme.Small, Theme.Text);
-        UiKit.Rect(hint).Place(new Vector2(1f, 0f), new Vector2(-Inset - 40f, Inset + 82f), new Vector2(360, 46));
-        hint.HorizontalAlign = TextAlign.End;
+        // Dark under the hint, so that it reads over bright grass as well as over the road.
+        var hint = UiKit.Panel(root.Transform, "Hint", Theme.Scrim, 30f);
+        hint.RaycastTarget = false;
+        UiKit.Rect(hint).Place(new Vector2(1f, 0f), new Vector2(-Inset - 40f, Inset + 75f), new Vector2(300, 60));
         hint.GameObject.AddComponent<PortraitBoost>();
+        var hintText = UiKit.Label(hint.Transform, "Caption", "Esc to go back", Theme.Small + 2f, Theme.Text);
+        UiKit.Rect(hintText).Fill();
     }
 
     // One L of the viewfinder, in the corner of the frame given by its anchor.

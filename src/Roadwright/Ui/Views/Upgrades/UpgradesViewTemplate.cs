@@ -20,10 +20,11 @@ public static class UpgradesViewTemplate
 
         var heading = UiKit.Label(root.Transform, "Heading", "Upgrades", Theme.Title, Theme.Text, bold: true);
         UiKit.Rect(heading).Place(new Vector2(0.5f, 1f), new Vector2(0, -Theme.Margin), new Vector2(900, Theme.IconButton));
+        heading.GameObject.AddComponent<PortraitBoost>();
 
         var card = OverlayShell.Card(root.Transform, CardSize);
-        var badge = OverlayShell.Badge(card, IconKind.Gear, Theme.Secondary, 0f, 150f);
-        UiKit.Rect(badge).AnchoredPosition = new Vector2(0, CardSize.Y / 2f);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Gear, Theme.Secondary, CardSize.Y / 2f, 150f);
         OverlayShell.Title(card, "Coming soon", 110f, Theme.Heading + 8f);
         OverlayShell.Body(card, "Message", "Faster, tougher, better-handling vehicles are on their way to the workshop.", -20f, 820, 110);
 
