@@ -1,8 +1,11 @@
+using System.Numerics;
 using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Engine.Input;
 using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
 using Roadwright.Presentation;
+using Roadwright.Track;
 using Roadwright.Ui;
 using Roadwright.Ui.Views.Pause;
 using Roadwright.Ui.Views.Photo;
@@ -28,6 +31,8 @@ public class PauseViewTests
         // The screen came in fully although the game's clock stood still.
         Assert.Equal(1f, g.View<PauseViewController>(View.Pause).GetComponent<Roadwright.Engine.Ui.CanvasGroup>()!.Alpha);
         Assert.Equal(gameTime, g.World.Time.Now, 3);
+        var level = g.Levels.CurrentLevelData!;
+        Assert.Equal($"Level 1 · {level.LevelName} · {level.Attempts} turns left", PauseRefs(g).LevelText!.Text);
 
         g.Tap(PauseRefs(g).ResumeButton);
         Assert.Equal(1f, g.TimeScale);
@@ -36,6 +41,32 @@ public class PauseViewTests
         Assert.False(g.IsActive(View.Pause));
         g.Game.Step(OverlayGame.Transition);
         Assert.False(g.View<PauseViewController>(View.Pause).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piece_caught_mid_turn_stands_still_while_paused_and_finishes_after()
+    {
+        var g = new OverlayGame();
+        var track = g.Levels.CurrentLevel!.GetComponentInChildren<TrackController>()!;
+        var piece = track.Pieces[1];
+        var top = piece.Transform.Position + new Vector3(0, LevelBuilder.SlabHeight, 0);
+        var s = g.World.Rendering.MainCamera!.WorldToScreenPoint(top);
+        int attempts = Events.GetRemainingAttempts();
+        var start = piece.Transform.Rotation;
+
+        g.Game.Host.Tap(new Vector2(s.X, s.Y));
+        g.Game.Step(12);
+        Assert.True(piece.IsTweening(), "the tapped piece should be on its way up");
+        g.Pause();
+        var held = (piece.Transform.Position, piece.Transform.Rotation);
+        g.Game.Host.StepSeconds(2f);
+        Assert.Equal(held, (piece.Transform.Position, piece.Transform.Rotation));
+        Assert.Equal(attempts, Events.GetRemainingAttempts());
+
+        g.Tap(PauseRefs(g).ResumeButton);
+        Assert.True(g.Game.Host.StepUntil(() => track.IsSettled, 300), "the turn never finished");
+        Assert.Equal(attempts - 1, Events.GetRemainingAttempts());
+        Assert.NotEqual(start, piece.Transform.Rotation);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
     {
         m_open = true;
         m_shownFrame = World.Time.FrameCount;
+        ShowLevel();
         Refs.ViewTransition?.Show(true);
     }
 
@@ -48,6 +49,25 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
     protected override void Update()
     {
         if (m_open && World.Time.FrameCount > m_shownFrame && World.Input.GetKeyDown(Key.Escape)) OnResumeClicked();
+    }
+
+    // Where the player is: the level and the turns they have left, so a break does not lose their place.
+    void ShowLevel()
+    {
+        if (Refs.LevelText is not { } text) return;
+        var level = Events.GetCurrentLoadedLevelData();
+        if (level is null)
+        {
+            text.Text = "";
+            return;
+        }
+        var line = string.IsNullOrEmpty(level.LevelName) ? $"Level {level.GetLevelNumber}" : $"Level {level.GetLevelNumber} · {level.LevelName}";
+        if (Events.OnGetRemainingAttempts is not null)
+        {
+            int left = Events.GetRemainingAttempts();
+            line += left == 1 ? " · 1 turn left" : $" · {left} turns left";
+        }
+        text.Text = line;
     }
 
     void OnHomeClicked()

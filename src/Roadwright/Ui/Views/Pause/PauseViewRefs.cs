@@ -10,4 +10,5 @@ public sealed class PauseViewRefs : BaseUiViewRefs
     public Button? ResumeButton { get; set; }
     public Button? GalleryButton { get; set; }
     public GenericViewTransition? ViewTransition { get; set; }
+    public TextLabel? LevelText { get; set; }
 }

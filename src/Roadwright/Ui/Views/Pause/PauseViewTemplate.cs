@@ -21,14 +21,16 @@ public static class PauseViewTemplate
         var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
         OverlayShell.Badge(card, IconKind.Pause, Theme.Primary, CardSize.Y / 2f, 136f);
-        OverlayShell.Title(card, "Paused", 120f);
+        OverlayShell.Title(card, "Paused", 100f);
+        refs.LevelText = UiKit.Label(card, "LevelText", "", Theme.Body, Theme.TextSoft);
+        UiKit.Rect(refs.LevelText).StretchHorizontally(1f, 50f, Theme.Margin, Theme.Margin, -200f);
 
         refs.ResumeButton = OverlayShell.IconPill(card, "ResumeButton", "Resume", IconKind.Play, true, ChoiceSize, 44f);
-        UiKit.Rect(refs.ResumeButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), ChoiceSize);
+        UiKit.Rect(refs.ResumeButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), ChoiceSize);
         refs.PhotoButton = OverlayShell.IconPill(card, "PhotoButton", "Photo", IconKind.Camera, false, ChoiceSize, 44f);
-        UiKit.Rect(refs.PhotoButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -80), ChoiceSize);
+        UiKit.Rect(refs.PhotoButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -100), ChoiceSize);
         refs.HomeButton = OverlayShell.IconPill(card, "HomeButton", "Home", IconKind.Home, false, ChoiceSize, 44f);
-        UiKit.Rect(refs.HomeButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -230), ChoiceSize);
+        UiKit.Rect(refs.HomeButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -240), ChoiceSize);
 
         // The gallery has nothing to open yet: its button exists for the screen's wiring but stays out of sight
         // rather than sit there doing nothing when tapped.
