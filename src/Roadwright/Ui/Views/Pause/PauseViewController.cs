@@ -16,8 +16,6 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
     // The key press that opened this screen (Escape on the HUD) must not also close it in the same frame.
     int m_shownFrame = -1;
 
-    public bool IsOpen => m_open;
-
     public override void Show(object? data)
     {
         m_open = true;

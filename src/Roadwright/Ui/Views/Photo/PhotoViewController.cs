@@ -14,8 +14,6 @@ public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>
     // The press that opened this frame must not also close it in the same frame.
     int m_shownFrame = -1;
 
-    public bool IsOpen => m_open;
-
     public override void Show(object? data)
     {
         m_open = true;
