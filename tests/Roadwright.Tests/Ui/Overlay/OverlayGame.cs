@@ -19,9 +19,9 @@ public sealed class OverlayGame
 
     public OverlayGame(int width = 1280, int height = 720)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString(GameController.ConsentKey, "1");
-        Views = new ViewsGame(store, width, height);
+        // A first start: the consent screen waits for a choice, so no splash loads the game scene again under
+        // the level started here.
+        Views = new ViewsGame(new MemoryKeyValueStore(), width, height);
         World.Scenes.LoadScene(GameController.GameSceneName);
         Game.Step();
         Assert.True(Game.Host.StepUntil(() => ConfigsLoader.AllLoaded, 120), "the configuration did not load");
