@@ -1,0 +1,31 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.AdBreak;
+
+/// <summary>Builds the advert break: a card saying an advert is coming, with a count-down over the delay.</summary>
+public static class AdBreakViewTemplate
+{
+    public static readonly Vector2 CardSize = new(900, 560);
+
+    public static void Build(GameObject root)
+    {
+        var transition = OverlayShell.Root(root);
+        var refs = root.AddComponent<AdBreakViewRefs>();
+        root.AddComponent<AdBreakViewController>();
+        refs.Transition = transition;
+
+        UiKit.Scrim(root.Transform);
+        var card = OverlayShell.Card(root.Transform, CardSize);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Film, Theme.Secondary, CardSize.Y / 2f, 136f);
+        OverlayShell.Title(card, "Advert break", 96f, Theme.Heading + 8f);
+        OverlayShell.Body(card, "Message", "A short advert will play, then the game carries on.", 20f, 760, 100);
+
+        refs.CountdownText = UiKit.Label(card, "Countdown", "", Theme.Title, Theme.Primary, bold: true);
+        UiKit.Rect(refs.CountdownText).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(200, 90));
+        refs.CountdownBar = UiKit.Bar(card, "CountdownBar", Theme.PanelRaised, Theme.Primary);
+        UiKit.Rect(refs.CountdownBar.Transform.Parent!.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(620, 28));
+    }
+}

@@ -1,0 +1,71 @@
+using Roadwright.Core;
+using Roadwright.Economy;
+using Roadwright.Presentation;
+
+namespace Roadwright.Ui.Views.Offer;
+
+/// <summary>
+/// Offered over the shop when the player is short of coins: a rewarded advert for 50 coins, as often as they like,
+/// or back to the shop.
+/// </summary>
+public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
+{
+    public const int RewardCoins = 50;
+
+    bool m_open;
+
+    public override void Show(object? data)
+    {
+        m_open = true;
+        ShowBalance(Events.GetValue(Value.Coin));
+        Refs.ViewTransition?.Show(true);
+    }
+
+    public override void Hide(object? data)
+    {
+        m_open = false;
+        Refs.ViewTransition?.Hide(true);
+    }
+
+    protected override void RegisterEvents()
+    {
+        Refs.GetCoins_RewardedButton?.OnClick.AddListener(OnGetCoinsClicked);
+        Refs.BackButton?.OnClick.AddListener(OnBackClicked);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        Refs.GetCoins_RewardedButton?.OnClick.RemoveListener(OnGetCoinsClicked);
+        Refs.BackButton?.OnClick.RemoveListener(OnBackClicked);
+    }
+
+    void OnGetCoinsClicked()
+    {
+        if (!m_open) return;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        bool answered = false;
+        Events.ShowRewarded(rewarded =>
+        {
+            // One advert pays once, however often its network reports back.
+            if (answered) return;
+            answered = true;
+            if (!rewarded) return;
+            int coins = Events.GetValue(Value.Coin) + RewardCoins;
+            Events.SetValue(Value.Coin, coins);
+            World.Log.Info($"TotalCoin : {coins}");
+            ShowBalance(coins);
+        });
+    }
+
+    void OnBackClicked()
+    {
+        if (!m_open) return;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.HideView(View.Offer, null);
+    }
+
+    void ShowBalance(int coins)
+    {
+        if (Refs.CoinsText is { } text) text.Text = coins == 1 ? "You have 1 coin" : $"You have {coins} coins";
+    }
+}

@@ -1,0 +1,91 @@
+using Roadwright.Core;
+using Roadwright.Engine.Input;
+using Roadwright.Presentation;
+
+namespace Roadwright.Ui.Views.Pause;
+
+/// <summary>
+/// The pause screen: back to the level, home, or into photo mode with the game still stopped. Escape resumes,
+/// as it does in every desktop game.
+/// </summary>
+public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
+{
+    // A hiding screen still takes taps until it has faded; the first choice hides it at once, so a second tap on
+    // Home during the fade cannot send the player home twice.
+    bool m_open;
+    // The key press that opened this screen (Escape on the HUD) must not also close it in the same frame.
+    int m_shownFrame = -1;
+
+    public override void Show(object? data)
+    {
+        m_open = true;
+        m_shownFrame = World.Time.FrameCount;
+        ShowLevel();
+        Refs.ViewTransition?.Show(true);
+    }
+
+    public override void Hide(object? data)
+    {
+        m_open = false;
+        Refs.ViewTransition?.Hide(true);
+    }
+
+    protected override void RegisterEvents()
+    {
+        Refs.HomeButton?.OnClick.AddListener(OnHomeClicked);
+        Refs.ResumeButton?.OnClick.AddListener(OnResumeClicked);
+        Refs.PhotoButton?.OnClick.AddListener(OnPhotoClicked);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        Refs.HomeButton?.OnClick.RemoveListener(OnHomeClicked);
+        Refs.ResumeButton?.OnClick.RemoveListener(OnResumeClicked);
+        Refs.PhotoButton?.OnClick.RemoveListener(OnPhotoClicked);
+    }
+
+    protected override void Update()
+    {
+        if (m_open && World.Time.FrameCount > m_shownFrame && World.Input.GetKeyDown(Key.Escape)) OnResumeClicked();
+    }
+
+    // Where the player is: the level and the turns they have left, so a break does not lose their place.
+    void ShowLevel()
+    {
+        if (Refs.LevelText is not { } text) return;
+        var level = Events.GetCurrentLoadedLevelData();
+        if (level is null)
+        {
+            text.Text = "";
+            return;
+        }
+        var line = string.IsNullOrEmpty(level.LevelName) ? $"Level {level.GetLevelNumber}" : $"Level {level.GetLevelNumber} · {level.LevelName}";
+        if (Events.OnGetRemainingAttempts is not null)
+        {
+            int left = Events.GetRemainingAttempts();
+            line += left == 1 ? " · 1 turn left" : $" · {left} turns left";
+        }
+        text.Text = line;
+    }
+
+    void OnHomeClicked()
+    {
+        if (!m_open) return;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.DoFireReturnToHome();
+    }
+
+    void OnResumeClicked()
+    {
+        if (!m_open) return;
+        // The game flow plays the click and brings the HUD back in place of this screen.
+        Events.DoFireGameResume();
+    }
+
+    void OnPhotoClicked()
+    {
+        if (!m_open) return;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.ShowView(View.Photo, false, null);
+    }
+}

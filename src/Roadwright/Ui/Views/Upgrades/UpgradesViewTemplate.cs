@@ -1,0 +1,37 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Upgrades;
+
+/// <summary>Builds the upgrades screen: a heading and a card saying upgrades are on the way.</summary>
+public static class UpgradesViewTemplate
+{
+    public static readonly Vector2 CardSize = new(1000, 560);
+
+    public static void Build(GameObject root)
+    {
+        var transition = OverlayShell.Root(root);
+        var refs = root.AddComponent<UpgradesViewRefs>();
+        root.AddComponent<UpgradesViewController>();
+        refs.ViewTransition = transition;
+
+        UiKit.Scrim(root.Transform);
+
+        var heading = UiKit.Label(root.Transform, "Heading", "Upgrades", Theme.Title, Theme.Text, bold: true);
+        UiKit.Rect(heading).Place(new Vector2(0.5f, 1f), new Vector2(0, -Theme.Margin), new Vector2(900, Theme.IconButton));
+        heading.GameObject.AddComponent<PortraitBoost>();
+
+        var card = OverlayShell.Card(root.Transform, CardSize);
+        // The badge sits astride the card's top edge.
+        OverlayShell.Badge(card, IconKind.Gear, Theme.Secondary, CardSize.Y / 2f, 150f);
+        OverlayShell.Title(card, "Coming soon", 110f, Theme.Heading + 8f);
+        OverlayShell.Body(card, "Message", "Faster, tougher, better-handling vehicles are on their way to the workshop.", -20f, 820, 110);
+
+        refs.SlotsContainer = UiKit.Node(card, "SlotsContainer");
+        refs.SlotsContainer.Fill(Theme.Margin);
+
+        refs.ReturnButton = OverlayShell.IconPill(card, "ReturnButton", "Back", IconKind.ArrowLeft, false, new Vector2(360, Theme.ButtonHeight), 38f);
+        UiKit.Rect(refs.ReturnButton).Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(360, Theme.ButtonHeight));
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Roadwright.Core;
+using Roadwright.Engine;
+using Roadwright.Engine.Input;
+using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
+using Roadwright.Presentation;
+using Roadwright.Track;
+using Roadwright.Ui;
+using Roadwright.Ui.Views.Pause;
+using Roadwright.Ui.Views.Photo;
+
+namespace Roadwright.Tests.Ui.Overlay;
+
+public class PauseViewTests
+{
+    static PauseViewRefs PauseRefs(OverlayGame g) => g.View<PauseViewController>(View.Pause).GetComponent<PauseViewRefs>()!;
+    static PhotoViewRefs PhotoRefs(OverlayGame g) => g.View<PhotoViewController>(View.Photo).GetComponent<PhotoViewRefs>()!;
+
+    [Fact]
+    public void Pausing_stops_the_game_and_resume_brings_the_hud_back()
+    {
+        var g = new OverlayGame();
+        int hudShown = g.TimesShown(View.HUD);
+        float gameTime = g.World.Time.Now;
+
+        g.Pause();
+        Assert.Equal(0f, g.TimeScale);
+        Assert.Equal(GameState.Pause, g.State);
+        Assert.Equal([View.Pause], g.Views.Manager.ActiveViews.Keys);
+        // The screen came in fully although the game's clock stood still.
+        Assert.Equal(1f, g.View<PauseViewController>(View.Pause).GetComponent<Roadwright.Engine.Ui.CanvasGroup>()!.Alpha);
+        Assert.Equal(gameTime, g.World.Time.Now, 3);
+        var level = g.Levels.CurrentLevelData!;
+        Assert.Equal($"Level 1 · {level.LevelName} · {level.Attempts} turns left", PauseRefs(g).LevelText!.Text);
+
+        g.Tap(PauseRefs(g).ResumeButton);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.Equal(GameState.Start, g.State);
+        Assert.Equal(hudShown + 1, g.TimesShown(View.HUD));
+        Assert.False(g.IsActive(View.Pause));
+        g.Game.Step(OverlayGame.Transition);
+        Assert.False(g.View<PauseViewController>(View.Pause).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piece_caught_mid_turn_stands_still_while_paused_and_finishes_after()
+    {
+        var g = new OverlayGame();
+        var track = g.Levels.CurrentLevel!.GetComponentInChildren<TrackController>()!;
+        var piece = track.Pieces[1];
+        var top = piece.Transform.Position + new Vector3(0, LevelBuilder.SlabHeight, 0);
+        var s = g.World.Rendering.MainCamera!.WorldToScreenPoint(top);
+        int attempts = Events.GetRemainingAttempts();
+        var start = piece.Transform.Rotation;
+
+        g.Game.Host.Tap(new Vector2(s.X, s.Y));
+        g.Game.Step(12);
+        Assert.True(piece.IsTweening(), "the tapped piece should be on its way up");
+        g.Pause();
+        var held = (piece.Transform.Position, piece.Transform.Rotation);
+        g.Game.Host.StepSeconds(2f);
+        Assert.Equal(held, (piece.Transform.Position, piece.Transform.Rotation));
+        Assert.Equal(attempts, Events.GetRemainingAttempts());
+
+        g.Tap(PauseRefs(g).ResumeButton);
+        Assert.True(g.Game.Host.StepUntil(() => track.IsSettled, 300), "the turn never finished");
+        Assert.Equal(attempts - 1, Events.GetRemainingAttempts());
+        Assert.NotEqual(start, piece.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Escape_on_the_pause_screen_resumes()
+    {
+        var g = new OverlayGame();
+        g.Pause();
+        g.Game.Host.PressKey(Key.Escape);
+        g.Game.Step();
+        Assert.Equal(1f, g.TimeScale);
+        Assert.Equal(GameState.Start, g.State);
+        Assert.False(g.IsActive(View.Pause));
+    }
+
+    [Fact]
+    public void The_escape_that_pauses_the_game_does_not_also_resume_it()
+    {
+        var g = new OverlayGame();
+        // Made before the pause screen, the key's reader runs first in each frame, as the HUD's would.
+        g.World.CreateObject("Pauser").AddComponent<EscapePauses>();
+        g.Pause();
+        g.Tap(PauseRefs(g).ResumeButton);
+        // Pausing again while the pause screen still fades out: it is live and comes back in the key's own frame.
+        g.Game.Step(10);
+
+        g.Game.Host.PressKey(Key.Escape);
+        g.Game.Step(3);
+        Assert.True(g.IsActive(View.Pause));
+        Assert.Equal(GameState.Pause, g.State);
+        Assert.Equal(0f, g.TimeScale);
+    }
+
+    [Fact]
+    public void Home_from_pause_goes_home_once_with_the_level_loaded_behind_it()
+    {
+        var g = new OverlayGame();
+        var before = g.Levels.CurrentLevel;
+        Assert.NotNull(before);
+        int homes = 0;
+        Action count = () => homes++;
+        Events.OnReturnToHome += count;
+        try
+        {
+            g.Pause();
+            var home = PauseRefs(g).HomeButton!;
+            var at = g.CentreOf(home);
+            g.Tap(home);
+            // A second tap while the screen fades out.
+            g.Game.Host.Tap(at);
+            Assert.True(g.Game.Host.StepUntil(() => g.Levels.CurrentLevel is not null, 60), "no level behind home");
+        }
+        finally
+        {
+            Events.OnReturnToHome -= count;
+        }
+        Assert.Equal(1, homes);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.Equal(GameState.None, g.State);
+        Assert.Equal((View.Home, false), g.Game.Shown.Select(s => (s.view, s.overlay)).Last());
+        Assert.False(g.IsActive(View.Pause));
+        Assert.NotSame(before, g.Levels.CurrentLevel);
+    }
+
+    [Fact]
+    public void Photo_from_pause_keeps_the_game_paused_and_leads_back_to_pause()
+    {
+        var g = new OverlayGame();
+        var clicks = new List<AudioType>();
+        Action<AudioType> listen = clicks.Add;
+        Events.OnPlayAudio += listen;
+        try
+        {
+            g.Pause();
+            g.Tap(PauseRefs(g).PhotoButton);
+            Assert.True(g.Game.Host.StepUntil(() => g.IsActive(View.Photo), 30));
+            Assert.False(g.IsActive(View.Pause));
+            g.Game.Step(OverlayGame.Transition);
+            Assert.Equal(0f, g.TimeScale);
+            Assert.Equal(GameState.Pause, g.State);
+            Assert.False(g.View<PauseViewController>(View.Pause).GameObject.ActiveSelf);
+
+            g.Tap(PhotoRefs(g).BackButton);
+            Assert.True(g.IsActive(View.Pause));
+            Assert.False(g.IsActive(View.Photo));
+            Assert.Equal(0f, g.TimeScale);
+            Assert.Equal(GameState.Pause, g.State);
+        }
+        finally
+        {
+            Events.OnPlayAudio -= listen;
+        }
+        Assert.Equal([AudioType.GenericUiClick, AudioType.GenericUiClick], clicks);
+    }
+
+    [Fact]
+    public void Escape_in_photo_mode_goes_back_to_pause_and_not_on_into_the_game()
+    {
+        var g = new OverlayGame();
+        g.Pause();
+        g.Tap(PauseRefs(g).PhotoButton);
+        g.Game.Step(OverlayGame.Transition);
+
+        g.Game.Host.PressKey(Key.Escape);
+        g.Game.Step(3);
+        Assert.True(g.IsActive(View.Pause));
+        Assert.False(g.IsActive(View.Photo));
+        Assert.Equal(GameState.Pause, g.State);
+        Assert.Equal(0f, g.TimeScale);
+
+        g.Game.Step(OverlayGame.Transition);
+        g.Game.Host.PressKey(Key.Escape);
+        g.Game.Step();
+        Assert.Equal(GameState.Start, g.State);
+        Assert.Equal(1f, g.TimeScale);
+    }
+
+    [Fact]
+    public void The_shutter_asks_for_a_capture()
+    {
+        var g = new OverlayGame();
+        int captures = 0;
+        Func<Texture2D?> capture = () => { captures++; return null; };
+        Events.OnTakeScreenshot += capture;
+        try
+        {
+            g.Pause();
+            g.Tap(PauseRefs(g).PhotoButton);
+            g.Game.Step(OverlayGame.Transition);
+            g.Tap(PhotoRefs(g).ShutterButton);
+        }
+        finally
+        {
+            Events.OnTakeScreenshot -= capture;
+        }
+        Assert.Equal(1, captures);
+        Assert.True(g.IsActive(View.Photo));
+    }
+
+    [Fact]
+    public void The_gallery_button_is_wired_but_not_offered()
+    {
+        var g = new OverlayGame();
+        g.Pause();
+        var gallery = PauseRefs(g).GalleryButton;
+        Assert.NotNull(gallery);
+        Assert.False(gallery.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Pauses on Escape, as a HUD would.</summary>
+    sealed class EscapePauses : Behaviour
+    {
+        protected override void Update()
+        {
+            if (World.Input.GetKeyDown(Key.Escape) && Events.GetGameState() == GameState.Start) Events.DoFireGamePause();
+        }
+    }
+}
