@@ -165,4 +165,32 @@ public sealed class SoundsControllerTests
         g.Step(2);
         Assert.Single(g.OneShots());
     }
+
+    [Fact]
+    public void A_track_still_loading_never_starts_over_a_later_one_that_was_ready()
+    {
+        var g = new AvGame();
+        ResourceLoader.Load<AudioClip>("Audio/BgMusic", null);
+        g.Step(2); // BgMusic pooled; Ambience not yet
+        Events.PlayAudio(AudioType.Ambience);
+        Events.PlayAudio(AudioType.BgMusic);
+        g.StepSeconds(3f);
+        Assert.Equal("BgMusic", g.Music.Clip!.Name);
+        Assert.True(g.Music.IsPlaying);
+    }
+
+    [Fact]
+    public void A_request_during_the_wait_before_a_track_starts_keeps_to_its_own_schedule()
+    {
+        var g = new AvGame();
+        Events.PlayAudio(AudioType.Ambience);
+        g.StepSeconds(0.5f);
+        Events.PlayAudio(AudioType.BgMusic);
+        g.StepSeconds(0.6f); // when the first track would have started
+        Assert.False(g.Music.IsPlaying);
+        Assert.Equal("BgMusic", g.Music.Clip!.Name);
+        g.StepSeconds(0.5f);
+        Assert.True(g.Music.IsPlaying);
+        Assert.Equal(0.45f, g.Music.Volume, 3);
+    }
 }
