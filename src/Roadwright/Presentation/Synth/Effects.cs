@@ -141,7 +141,7 @@ public static class Effects
     public static AudioClip BlockUp()
     {
         var t = new Tone(0.24);
-        t.Note(0, 0.22, 150, 0.8f, Voice.Sine with { Attack = 0.012, Decay = 11 }, glideTo: 270);
+        t.Note(0, 0.22, 150, 0.8f, Voice.Sine with { Partials = [new(1, 1f), new(2, 0.4f, 1.3), new(3, 0.15f, 1.8)], Attack = 0.012, Decay = 11 }, glideTo: 270);
         t.Noise(0, 0.2, 0.18f, 0.05, 12, 500, 1600, q: 1.2);
         return t.ToClip(nameof(AudioType.BlockUp), 0.7f);
     }

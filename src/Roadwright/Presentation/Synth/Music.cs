@@ -36,7 +36,7 @@ public static class Music
             for (int k = 0; k < 4; k++)
             {
                 double at = b0 + k * beat;
-                if (k % 2 == 0) t.Note(at, 0.35, 95, 0.55f, Voice.Thump with { Decay = 14 }, glideTo: 45);
+                if (k % 2 == 0) t.Note(at, 0.35, 95, 0.4f, Voice.Thump with { Decay = 14 }, glideTo: 45);
                 else t.Noise(at, 0.2, 0.3f, 0.001, 22, 1900, 1500, q: 0.9, pan: 0.1f);
                 t.Noise(at + 0.5 * beat, 0.06, 0.09f, 0.0005, 80, 8000, 8000, q: 1.5, pan: 0.35f);
                 t.Noise(at, 0.04, 0.05f, 0.0005, 110, 8000, 8000, q: 1.5, pan: -0.35f);

@@ -15,5 +15,5 @@ public sealed record Voice(Partial[] Partials, double Attack, double Decay, doub
     public static Voice Coin => new([new(1, 1f), new(3, 0.3f, 1.2), new(5, 0.16f, 1.5), new(7, 0.09f, 2)], 0.002, 6, 0.04);
     public static Voice Horn => new([new(1, 1f), new(2, 0.5f), new(3, 0.3f, 1.2), new(4, 0.16f, 1.5), new(5, 0.08f, 2)], 0.02, 1.5, 0.08);
     public static Voice Reed => new([new(1, 1f), new(2, 0.3f), new(3, 0.11f), new(5, 0.04f)], 0.03, 0.8, 0.09);
-    public static Voice Thump => new([new(1, 1f)], 0.002, 18, 0.03);
+    public static Voice Thump => new([new(1, 1f), new(2, 0.35f, 1.8), new(3, 0.12f, 2.5)], 0.002, 18, 0.03); // overtones so small speakers still carry it
 }
