@@ -193,4 +193,25 @@ public sealed class SoundsControllerTests
         Assert.True(g.Music.IsPlaying);
         Assert.Equal(0.45f, g.Music.Volume, 3);
     }
+
+    [Fact]
+    public void A_looping_track_plays_through_its_wrap_without_a_gap()
+    {
+        var g = new AvGame(new SoundsConfig { Audios = [AvGame.MusicRecord(AudioType.Ambience, 0f, 1f)] });
+        var device = new CaptureAudioOutput();
+        g.World.Audio.Output = device;
+        Events.PlayAudio(AudioType.Ambience);
+        g.Step(2);
+        var clip = g.Music.Clip!;
+        int start = device.Left.FindIndex(v => v != 0f);
+        Assert.InRange(start, 0, 2 * 44100 / 60);
+        g.StepSeconds(clip.Length + 0.5f);
+        Assert.True(g.Music.IsPlaying);
+        int n = clip.FrameCount;
+        for (int k = 0; k < 2000; k++)
+        {
+            Assert.Equal(clip.Samples[k * 2], device.Left[start + n + k], 5);
+            Assert.Equal(clip.Samples[(n - 1 - k) * 2], device.Left[start + n - 1 - k], 5);
+        }
+    }
 }
