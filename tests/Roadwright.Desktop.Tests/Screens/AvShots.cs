@@ -27,8 +27,8 @@ public class AvShots(WindowFixture fixture)
         Assert.True(loaded);
 
         var camera = world.Rendering.MainCamera!;
-        var rig = camera.GameObject.AddComponent<CameraRig>();
-        camera.GameObject.AddComponent<CmStatesHandler>().CurrentState = CameraState.HUD;
+        var rig = camera.GameObject.GetComponent<CameraRig>() ?? camera.GameObject.AddComponent<CameraRig>();
+        if (camera.GameObject.GetComponent<CmStatesHandler>() is null) camera.GameObject.AddComponent<CmStatesHandler>();
         Events.ChangeCameraFOV(Configs.LevelsConfig.Levels[4].FOV);
         for (int i = 0; i < 240; i++) host.Frame(world, 1f / 60f);
 

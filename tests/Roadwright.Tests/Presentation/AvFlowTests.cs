@@ -15,14 +15,17 @@ public sealed class AvFlowTests
         {
             Puzzle = new PuzzleGame(1);
             var world = Puzzle.World;
-            AudioClips.Register(world);
-            world.CreateObject("Sounds").AddComponent<SoundsController>();
+            // Set up as the game scene does; where the scene already has them, those are the ones used.
+            if (world.Assets.Load<AudioClip>(AudioClips.PathOf(AudioType.BlockUp)) is null) AudioClips.Register(world);
+            if (!world.LiveRoots().Any(r => r.GetComponentInChildren<SoundsController>() is not null))
+                world.CreateObject("Sounds").AddComponent<SoundsController>();
             var camera = world.Rendering.MainCamera!.GameObject;
-            Rig = camera.AddComponent<CameraRig>();
-            camera.AddComponent<CmStatesHandler>().CurrentState = CameraState.HUD;
-            camera.AddComponent<CmCameraController>();
-            camera.AddComponent<SlomoCameraController>();
+            Rig = camera.GetComponent<CameraRig>() ?? camera.AddComponent<CameraRig>();
+            if (camera.GetComponent<CmStatesHandler>() is null) camera.AddComponent<CmStatesHandler>();
+            if (camera.GetComponent<CmCameraController>() is null) camera.AddComponent<CmCameraController>();
+            if (camera.GetComponent<SlomoCameraController>() is null) camera.AddComponent<SlomoCameraController>();
             Puzzle.Game.Step();
+            Events.ChangeCameraState(CameraState.HUD, true); // as the HUD view asks when it is shown
         }
 
         public PuzzleGame Puzzle { get; }
