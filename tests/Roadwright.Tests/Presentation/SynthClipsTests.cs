@@ -96,4 +96,15 @@ public sealed class SynthClipsTests(SynthClipProvider provider) : IClassFixture<
             Assert.Equal(info.Nature == AudioNature.Music, info.Loop);
         }
     }
+
+    [Fact]
+    public void Worlds_sharing_a_provider_share_its_clips()
+    {
+        var shared = new SynthClipProvider();
+        var a = new Roadwright.Engine.World();
+        var b = new Roadwright.Engine.World();
+        AudioClips.Register(a, shared);
+        AudioClips.Register(b, shared);
+        Assert.Same(a.Assets.Load<AudioClip>("Audio/CoinsCollection"), b.Assets.Load<AudioClip>("Audio/CoinsCollection"));
+    }
 }

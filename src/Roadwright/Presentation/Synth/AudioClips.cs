@@ -9,9 +9,16 @@ public static class AudioClips
 
     public static string PathOf(AudioType cue) => Folder + cue;
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world, new SynthClipProvider());
+
+    /// <summary>
+    /// Registers a provider that may already hold clips: worlds made one after another in one process (a test
+    /// run) can share one, so each sound is synthesised once for all of them. Clips are never changed once made.
+    /// </summary>
+    public static void Register(World world, SynthClipProvider clips)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Assets.AddProvider(new SynthClipProvider());
+        ArgumentNullException.ThrowIfNull(clips);
+        world.Assets.AddProvider(clips);
     }
 }
