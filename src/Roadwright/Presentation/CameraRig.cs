@@ -1,0 +1,126 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Tweening;
+
+namespace Roadwright.Presentation;
+
+/// <summary>
+/// The camera's state machine: one pose per camera state, and a smooth blend on real time from wherever the
+/// camera is to the pose of the state asked for, so screens change views the same way while the game is paused.
+/// It places the camera's object only; the lens size stays with the framing listener.
+/// </summary>
+public sealed class CameraRig : Behaviour
+{
+    CameraPlacement m_current, m_from;
+    float m_clock, m_elapsed;
+    bool m_blending, m_placed;
+    GameObject? m_follow, m_lookAt;
+
+    public Dictionary<CameraState, CameraPose> Poses { get; set; } = CameraPoses.Default();
+    public float BlendDuration { get; set; } = 0.8f;
+    public Ease BlendEase { get; set; } = Ease.InOutSine;
+    /// <summary>What the poses are framed around when there is no target: the board's centre.</summary>
+    public Vector3 Centre { get; set; }
+
+    public CameraState State { get; private set; } = CameraState.Home;
+    public bool IsBlending => m_blending;
+
+    /// <summary>Moves the framing with this object (none frames the centre). A change blends over.</summary>
+    public GameObject? Follow
+    {
+        get => m_follow is { IsDestroyed: false } ? m_follow : null;
+        set
+        {
+            if (m_follow == value) return;
+            m_follow = value;
+            Reblend();
+        }
+    }
+
+    /// <summary>Aims at this object instead of the followed one.</summary>
+    public GameObject? LookAt
+    {
+        get => m_lookAt is { IsDestroyed: false } ? m_lookAt : null;
+        set
+        {
+            if (m_lookAt == value) return;
+            m_lookAt = value;
+            Reblend();
+        }
+    }
+
+    /// <summary>Blends to the state's pose; asking for the current state again blends afresh from where the camera is.</summary>
+    public void Trigger(CameraState state)
+    {
+        State = state;
+        if (!m_placed || BlendDuration <= 0f)
+        {
+            Cut(state);
+            return;
+        }
+        m_from = m_current;
+        m_elapsed = 0f;
+        m_blending = true;
+    }
+
+    /// <summary>Puts the camera on the state's pose at once.</summary>
+    public void Cut(CameraState state)
+    {
+        State = state;
+        m_blending = false;
+        Place(Target());
+    }
+
+    /// <summary>Where the current state's pose puts the camera now.</summary>
+    public CameraPlacement Target()
+    {
+        var pose = Poses.TryGetValue(State, out var p) ? p : CameraPoses.Play;
+        var focus = (LookAt ?? Follow)?.Transform.Position ?? Centre;
+        return new CameraPlacement(focus + pose.Offset, pose.YawAt(m_clock), pose.Pitch, pose.Distance);
+    }
+
+    public CameraPlacement Current => m_current;
+
+    protected override void Start()
+    {
+        if (!m_placed) Cut(State);
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = World.Time.UnscaledDeltaTime;
+        m_clock += dt;
+        var target = Target();
+        if (!m_blending)
+        {
+            Place(target);
+            return;
+        }
+        m_elapsed += dt;
+        float t = BlendDuration > 0f ? Mathx.Clamp01(m_elapsed / BlendDuration) : 1f;
+        if (t >= 1f)
+        {
+            m_blending = false;
+            Place(target);
+            return;
+        }
+        Place(CameraPlacement.Lerp(m_from, target, Easing.Evaluate(BlendEase, t)));
+    }
+
+    void Reblend()
+    {
+        if (!m_placed) return;
+        m_from = m_current;
+        m_elapsed = 0f;
+        m_blending = BlendDuration > 0f;
+    }
+
+    void Place(CameraPlacement p)
+    {
+        m_current = p;
+        m_placed = true;
+        var rotation = Mathx.Euler(p.Pitch, p.Yaw, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Transform.SetPositionAndRotation(p.Aim - forward * p.Distance, rotation);
+    }
+}
