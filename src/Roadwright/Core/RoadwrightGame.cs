@@ -28,6 +28,7 @@ public static class RoadwrightGame
         ResourceLoader.Bind(world.Assets);
         var content = contentRoot ?? DefaultContentRoot;
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
+        Presentation.Synth.AudioClips.Register(world);
         VehicleTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
@@ -46,6 +47,8 @@ public static class RoadwrightGame
     {
         var root = world.CreateObject("GameController");
         root.AddComponent<GameController>();
+        // Sounds live with the game flow, so the first screens' clicks are heard before the game scene loads.
+        world.CreateObject("Sounds", root.Transform).AddComponent<Presentation.SoundsController>();
         if (screenStandIn) world.CreateObject("Screens", root.Transform).AddComponent<Ui.ScreenStandIn>();
     }
 
@@ -70,6 +73,10 @@ public static class RoadwrightGame
         cam.OrthographicSize = 9f;
         cam.BackgroundColor = Color.FromHex("#9FD3E6");
         camera.AddComponent<Presentation.CmFovListner>();
+        camera.AddComponent<Presentation.CameraRig>();
+        camera.AddComponent<Presentation.CmStatesHandler>().CurrentState = Presentation.CameraState.Home;
+        camera.AddComponent<Presentation.CmCameraController>();
+        camera.AddComponent<Presentation.SlomoCameraController>();
         camera.Transform.LocalRotation = Mathx.Euler(40, 45, 0);
         camera.Transform.LocalPosition = -camera.Transform.Forward * 60f;
 
