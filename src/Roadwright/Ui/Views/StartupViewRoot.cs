@@ -1,0 +1,33 @@
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views;
+
+/// <summary>
+/// The root every start-up and menu screen is built on: a full-screen object holding the screen's controller, its
+/// reference holder, the canvas group that fades it and the zoom-and-fade transition over that group.
+/// </summary>
+public static class StartupViewRoot
+{
+    public static (TRefs refs, GenericViewTransition transition, CanvasGroup group) Build<TController, TRefs>(GameObject root)
+        where TController : BaseUiViewController, new()
+        where TRefs : BaseUiViewRefs, new()
+    {
+        UiKit.Rect(root).Fill();
+        var group = root.AddComponent<CanvasGroup>();
+        var transition = root.AddComponent<GenericViewTransition>();
+        transition.canvasGroup = group;
+        var refs = root.AddComponent<TRefs>();
+        root.AddComponent<TController>();
+        return (refs, transition, group);
+    }
+
+    /// <summary>
+    /// Escape asks a menu screen to go back, only while it is the screen shown (not while it fades out), and not in
+    /// the frame it was shown: the press that brought it up must not carry on through it.
+    /// </summary>
+    public static bool BackPressed(Behaviour view, View id, int shownFrame) =>
+        view.World.Input.GetKeyDown(Engine.Input.Key.Escape) && view.World.Time.FrameCount != shownFrame
+        && Core.Events.GetIsViewActive(id);
+}
