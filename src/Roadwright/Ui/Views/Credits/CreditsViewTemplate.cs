@@ -33,13 +33,14 @@ public static class CreditsViewTemplate
         refs.StudioText = studio;
 
         var slots = UiKit.Node(p, "SlotsContainer");
-        slots.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(3 * MemberSlotTemplate.Size.X + 2 * 40, 2 * MemberSlotTemplate.Size.Y + 30));
+        // Between the heading and the channel row; a short team sits in the middle of it.
+        slots.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(3 * MemberSlotTemplate.Size.X + 2 * 40, 2 * MemberSlotTemplate.Size.Y + 30));
         var grid = slots.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = MemberSlotTemplate.Size;
         grid.Spacing = new Vector2(40, 30);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
-        grid.ChildAlignment = LayoutAlignment.UpperCenter;
+        grid.ChildAlignment = LayoutAlignment.MiddleCenter;
         refs.SlotsContainer = slots;
 
         var links = UiKit.Node(p, "Links");
@@ -47,7 +48,7 @@ public static class CreditsViewTemplate
         UiKit.Layout<HorizontalLayoutGroup>(links, 24f);
         refs.YouTubeButton = Link(links, "YouTubeButton", "YouTube");
         refs.DiscordButton = Link(links, "DiscordButton", "Discord");
-        refs.TwitterButton = Link(links, "TwitterButton", "X");
+        refs.TwitterButton = Link(links, "TwitterButton", "X (Twitter)");
         refs.LinkedInButton = Link(links, "LinkedInButton", "LinkedIn");
         refs.FacebookButton = Link(links, "FacebookButton", "Facebook");
     }

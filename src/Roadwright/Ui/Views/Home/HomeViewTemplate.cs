@@ -26,6 +26,9 @@ public static class HomeViewTemplate
         tap.Transition = SelectableTransition.None;
         refs.TapToStartButton = tap;
 
+        // A dark copy just below keeps the name readable over grass and sky alike.
+        var shadow = UiKit.Label(t, "TitleShadow", "ROADWRIGHT", 120f, Theme.TextDark.WithAlpha(0.55f), bold: true);
+        UiKit.Rect(shadow).Place(new Vector2(0.5f, 1f), new Vector2(5, -158), new Vector2(1100, 150));
         var title = UiKit.Label(t, "Title", "ROADWRIGHT", 120f, Theme.Primary, bold: true);
         UiKit.Rect(title).Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1100, 150));
 

@@ -77,7 +77,8 @@ public static class SplashViewTemplate
         UiKit.Rect(title).Place(new Vector2(0.5f, 1f), new Vector2(0, -195), new Vector2(1200, 90));
 
         var text = UiKit.Label(p, "ErrorText", "", Theme.Body, Theme.TextSoft);
-        UiKit.Rect(text).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1160, 240));
+        text.VerticalAlign = TextAlign.Start;
+        UiKit.Rect(text).Place(new Vector2(0.5f, 1f), new Vector2(0, -310), new Vector2(1160, 240));
         refs.ErrorText = text;
 
         var quit = UiKit.Button(p, "QuitButton", "Quit", primary: true);
