@@ -191,6 +191,44 @@ public class MenuFlowTests
         Assert.Equal(3, ActiveChildren(refs.SlotsContainer));
     }
 
+    [Fact]
+    public void Settings_brought_back_mid_fade_answer_a_tap_once()
+    {
+        var g = AtHome();
+        var refs = OpenSettings(g);
+        Events.ShowView(View.Home, false, null);
+        g.Step(20);
+        Events.ShowView(View.Settings, false, null);
+        g.Step(StartupGame.Settle);
+
+        g.Sounds.Clear();
+        g.Tap(refs.MuteButton!);
+        Assert.False(refs.MuteButton!.IsOn);
+        Assert.Equal(["GenericUiClick"], g.Sounds);
+        Assert.Equal(0f, g.World.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void A_channel_button_missing_from_the_screen_is_simply_not_there()
+    {
+        var g = AtHome();
+        var refs = OpenCredits(g);
+        var youTube = refs.YouTubeButton!;
+        Events.ShowView(View.Settings, false, null);
+        g.Step(StartupGame.Settle);
+        refs.YouTubeButton = null;
+        youTube.GameObject.SetActive(false);
+
+        Events.ShowView(View.Credits, false, null);
+        g.WaitFor(View.Credits);
+        g.Tap(refs.DiscordButton!);
+        Events.ShowView(View.Settings, false, null);
+        g.Step(StartupGame.Settle);
+
+        Assert.Equal(["https://discord.gg/quillmoor"], g.OpenedUrls);
+        Assert.Empty(g.Game.Errors);
+    }
+
     static string Stored(IKeyValueStore store, string key) => store.TryGetString(key, out var v) ? v : "(none)";
 
     static int ActiveChildren(Roadwright.Engine.Transform t)
