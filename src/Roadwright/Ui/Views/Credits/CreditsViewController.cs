@@ -55,7 +55,7 @@ public sealed class CreditsViewController : BaseUiViewController<CreditsViewRefs
 
     protected override void Update()
     {
-        if (StartupViewRoot.BackPressed(this, View.Credits, m_shownFrame)) OnReturn();
+        if (StartupViews.BackPressed(this, View.Credits, m_shownFrame)) OnReturn();
     }
 
     // A channel the studio has no link for gets no button rather than one that does nothing.

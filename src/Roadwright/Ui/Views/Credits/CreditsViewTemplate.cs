@@ -10,7 +10,7 @@ public static class CreditsViewTemplate
 {
     public static void Build(GameObject root)
     {
-        var (refs, transition, _) = StartupViewRoot.Build<CreditsViewController, CreditsViewRefs>(root);
+        var (refs, transition, _) = StartupViews.BuildRoot<CreditsViewController, CreditsViewRefs>(root);
         refs.ViewTransition = transition;
         refs.MemberSlotPrefab = root.World.Assets.Load<MemberSlot>(MemberSlotTemplate.Path);
         var t = root.Transform;

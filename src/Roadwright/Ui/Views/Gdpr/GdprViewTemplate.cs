@@ -15,7 +15,7 @@ public static class GdprViewTemplate
 
     public static void Build(GameObject root)
     {
-        var (refs, transition, _) = StartupViewRoot.Build<GdprViewController, GdprViewRef>(root);
+        var (refs, transition, _) = StartupViews.BuildRoot<GdprViewController, GdprViewRef>(root);
         refs.ViewTransition = transition;
         var t = root.Transform;
 

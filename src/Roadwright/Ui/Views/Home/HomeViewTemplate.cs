@@ -13,7 +13,7 @@ public static class HomeViewTemplate
 {
     public static void Build(GameObject root)
     {
-        var (refs, transition, group) = StartupViewRoot.Build<HomeViewController, HomeViewRefs>(root);
+        var (refs, transition, group) = StartupViews.BuildRoot<HomeViewController, HomeViewRefs>(root);
         refs.ViewTransition = transition;
         refs.CanvasGroup = group;
         root.AddComponent<HomeViewTransition>();

@@ -39,7 +39,7 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
 
     protected override void Update()
     {
-        if (StartupViewRoot.BackPressed(this, View.Settings, m_shownFrame)) OnReturn();
+        if (StartupViews.BackPressed(this, View.Settings, m_shownFrame)) OnReturn();
     }
 
     void OnMuteChanged(bool on)

@@ -10,7 +10,7 @@ public static class SettingsViewTemplate
 {
     public static void Build(GameObject root)
     {
-        var (refs, transition, _) = StartupViewRoot.Build<SettingsViewController, SettingsViewRefs>(root);
+        var (refs, transition, _) = StartupViews.BuildRoot<SettingsViewController, SettingsViewRefs>(root);
         refs.ViewTransition = transition;
         var t = root.Transform;
 

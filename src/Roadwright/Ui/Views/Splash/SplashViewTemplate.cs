@@ -13,7 +13,7 @@ public static class SplashViewTemplate
 
     public static void Build(GameObject root)
     {
-        var (refs, transition, _) = StartupViewRoot.Build<SplashViewController, SplashViewRefs>(root);
+        var (refs, transition, _) = StartupViews.BuildRoot<SplashViewController, SplashViewRefs>(root);
         refs.Transition = transition;
         var t = root.Transform;
 
