@@ -56,6 +56,10 @@ public class StartupShots(WindowFixture fixture)
                 Shot(host, world, $"home-{size}");
                 Show(host, world, View.Settings, null);
                 Shot(host, world, $"settings-{size}");
+                Prefs.SetFloat(GameController.VolumeKey, 0f);
+                Show(host, world, View.Settings, null);
+                Shot(host, world, $"settings-muted-{size}");
+                Prefs.SetFloat(GameController.VolumeKey, 1f);
                 Show(host, world, View.Credits, null);
                 Shot(host, world, $"credits-{size}");
                 Prefs.SetInt(GameController.ConsentKey, 1);
