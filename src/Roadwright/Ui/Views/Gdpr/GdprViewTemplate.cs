@@ -1,0 +1,53 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Gdpr;
+
+/// <summary>Builds the consent screen: a card over a dimmed backdrop with the question, the policy link and the two answers.</summary>
+public static class GdprViewTemplate
+{
+    public const string Body =
+        "Roadwright is free to play and shows adverts. With your permission our advertising partners may use " +
+        "information from this device to show you adverts that suit you, and we count level starts and wins, " +
+        "without your name, to make the game better. You can play either way, and the game is the same.";
+
+    public static void Build(GameObject root)
+    {
+        var (refs, transition, _) = StartupViews.BuildRoot<GdprViewController, GdprViewRef>(root);
+        refs.ViewTransition = transition;
+        var t = root.Transform;
+
+        UiKit.Scrim(t, Theme.Scrim.WithAlpha(0.85f));
+        var panel = UiKit.Panel(t, "Panel", Theme.Panel);
+        UiKit.Rect(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 820));
+        panel.BorderWidth = 3f;
+        panel.BorderColor = Theme.PanelLine;
+        var p = panel.Transform;
+
+        var badge = UiKit.Circle(p, "Badge", Theme.Primary);
+        UiKit.Rect(badge).Place(new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(120, 120));
+        var check = UiKit.Node(badge.Transform, "Icon");
+        check.Fill(26f);
+        Icons.Add(check, IconKind.Check, Theme.TextDark);
+
+        var title = UiKit.Label(p, "Title", "Before you play", Theme.Title, bold: true);
+        UiKit.Rect(title).Place(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1100, 90));
+
+        var body = UiKit.Label(p, "Body", Body, Theme.Body, Theme.TextSoft);
+        UiKit.Rect(body).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1060, 240));
+
+        var policy = UiKit.Button(p, "PrivacyPolicyButton", "Read our privacy policy", primary: false, fontSize: Theme.Small + 4f);
+        UiKit.Rect(policy).Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(520, 72));
+        refs.PrivacyPolicyButton = policy;
+
+        var no = UiKit.Button(p, "NoThanksButton", "No thanks", primary: false);
+        UiKit.Rect(no).Place(new Vector2(0.5f, 0f), new Vector2(-230, 56), new Vector2(420, Theme.ButtonHeight));
+        refs.NoThanksButton = no;
+
+        var yes = UiKit.Button(p, "AcceptButton", "Accept", primary: true);
+        UiKit.Rect(yes).Place(new Vector2(0.5f, 0f), new Vector2(230, 56), new Vector2(420, Theme.ButtonHeight));
+        refs.AcceptButton = yes;
+    }
+}

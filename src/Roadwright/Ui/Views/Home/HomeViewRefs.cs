@@ -1,0 +1,19 @@
+using Roadwright.Engine.Ui;
+
+namespace Roadwright.Ui.Views.Home;
+
+/// <summary>The home screen's widgets.</summary>
+public sealed class HomeViewRefs : BaseUiViewRefs
+{
+    public Button? TapToStartButton { get; set; }
+    public Button? SettingsButton { get; set; }
+    public Button? ShopButton { get; set; }
+    public TextLabel? BestScoreText { get; set; }
+    public TextLabel? TotalCoinsText { get; set; }
+    public TextLabel? TotalStarsText { get; set; }
+    public GenericViewTransition? ViewTransition { get; set; }
+    public CanvasGroup? CanvasGroup { get; set; }
+
+    /// <summary>The "tap to play" prompt, which breathes while the screen is up.</summary>
+    public TextLabel? TapToStartText { get; set; }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Home;
+
+/// <summary>
+/// Builds the home screen over the level: the name at the top, the player's totals at the top left, shop and
+/// settings at the top right, and a tap anywhere else to play.
+/// </summary>
+public static class HomeViewTemplate
+{
+    public static void Build(GameObject root)
+    {
+        var (refs, transition, group) = StartupViews.BuildRoot<HomeViewController, HomeViewRefs>(root);
+        refs.ViewTransition = transition;
+        refs.CanvasGroup = group;
+        root.AddComponent<HomeViewTransition>();
+        var t = root.Transform;
+
+        // Behind everything else, so the corner buttons take their own taps.
+        var tapArea = UiKit.Panel(t, "TapToStartButton", Color.White.WithAlpha(0f), 0f);
+        UiKit.Rect(tapArea).Fill();
+        var tap = tapArea.GameObject.AddComponent<Button>();
+        tap.Transition = SelectableTransition.None;
+        refs.TapToStartButton = tap;
+
+        // A dark copy just below keeps the name readable over grass and sky alike.
+        var shadow = UiKit.Label(t, "TitleShadow", "ROADWRIGHT", 120f, Theme.TextDark.WithAlpha(0.55f), bold: true);
+        UiKit.Rect(shadow).Place(new Vector2(0.5f, 1f), new Vector2(5, -158), new Vector2(1100, 150));
+        var title = UiKit.Label(t, "Title", "ROADWRIGHT", 120f, Theme.Primary, bold: true);
+        UiKit.Rect(title).Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1100, 150));
+
+        var totals = UiKit.Node(t, "Totals");
+        totals.Place(new Vector2(0f, 1f), new Vector2(Theme.Margin, -Theme.Margin), new Vector2(300, 3 * 84 + 2 * 16));
+        refs.TotalCoinsText = Chip(totals, "Coins", IconKind.Coin, Theme.Coin, 0);
+        refs.TotalStarsText = Chip(totals, "Stars", IconKind.Star, Theme.Star, 1);
+        refs.BestScoreText = Chip(totals, "BestScore", IconKind.Trophy, Theme.Primary, 2);
+
+        var settings = UiKit.IconButton(t, "SettingsButton", r => Icons.Add(r, IconKind.Gear, Theme.Text));
+        UiKit.Rect(settings).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.SettingsButton = settings;
+
+        var shop = UiKit.IconButton(t, "ShopButton", r => Icons.Add(r, IconKind.Cart, Theme.TextDark), primary: true);
+        UiKit.Rect(shop).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin - Theme.IconButton - 24f, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.ShopButton = shop;
+
+        var promptBack = UiKit.Panel(t, "Prompt", Theme.Panel, 50f);
+        promptBack.RaycastTarget = false;
+        UiKit.Rect(promptBack).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 100));
+        var prompt = UiKit.Label(promptBack.Transform, "TapToStartText", "TAP TO PLAY", Theme.Heading, Theme.Text, bold: true);
+        UiKit.Rect(prompt).Fill();
+        refs.TapToStartText = prompt;
+    }
+
+    static TextLabel Chip(RectTransform parent, string name, IconKind icon, Color iconColor, int row)
+    {
+        var chip = UiKit.Panel(parent, name, Theme.Panel, 42f);
+        chip.RaycastTarget = false;
+        UiKit.Rect(chip).Place(new Vector2(0f, 1f), new Vector2(0, -row * 100), new Vector2(300, 84));
+        var holder = UiKit.Node(chip.Transform, "Icon");
+        holder.Place(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(56, 56));
+        Icons.Add(holder, icon, iconColor);
+        var label = UiKit.Label(chip.Transform, name + "Text", "0", Theme.Heading - 8f, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(label).Place(new Vector2(0f, 0.5f), new Vector2(88, 0), new Vector2(196, 70));
+        return label;
+    }
+}

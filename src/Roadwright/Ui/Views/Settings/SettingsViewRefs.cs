@@ -1,0 +1,16 @@
+using Roadwright.Engine.Ui;
+
+namespace Roadwright.Ui.Views.Settings;
+
+/// <summary>The settings screen's widgets.</summary>
+public sealed class SettingsViewRefs : BaseUiViewRefs
+{
+    /// <summary>On means sound on.</summary>
+    public Toggle? MuteButton { get; set; }
+    public Image? MuteGraphics { get; set; }
+    public Image? UnmuteGraphics { get; set; }
+    public Button? PrivacyPolicyButton { get; set; }
+    public Button? CreditButton { get; set; }
+    public Button? ReturnButton { get; set; }
+    public GenericViewTransition? ViewTransition { get; set; }
+}

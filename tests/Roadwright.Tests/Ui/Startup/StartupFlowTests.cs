@@ -1,0 +1,224 @@
+using Roadwright.Core;
+using Roadwright.Engine.Input;
+using Roadwright.Engine.Storage;
+using Roadwright.Ui;
+using Roadwright.Ui.Views.Gdpr;
+using Roadwright.Ui.Views.Home;
+using Roadwright.Ui.Views.Splash;
+
+namespace Roadwright.Tests.Ui.Startup;
+
+public class StartupFlowTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_first_start_asks_for_consent_then_loads_behind_the_splash_then_shows_home(bool accept, int stored)
+    {
+        var g = new StartupGame();
+        g.WaitFor(View.GDPR);
+        Assert.Equal([View.GDPR], g.Active);
+        Assert.Equal(0, g.AdsInitialised);
+
+        var gdpr = g.Refs<GdprViewRef>(View.GDPR);
+        g.Tap(accept ? gdpr.AcceptButton! : gdpr.NoThanksButton!);
+
+        Assert.Equal(stored, Prefs.GetInt("Consent", -1));
+        Assert.Equal([accept], g.Consents);
+        // Once by the consent screen, once by the splash sequence it hands over to.
+        Assert.Equal(2, g.AdsInitialised);
+        Assert.Contains("GenericUiClick", g.Sounds);
+        Assert.False(g.IsActive(View.GDPR));
+        Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
+        Assert.Equal("Main", g.World.Scenes.ActiveScene.Name);
+
+        g.WaitFor(View.Home);
+        Assert.Equal([View.Home], g.Active);
+        Assert.Equal("Game", g.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1, g.TimesShown(View.Splash));
+        Assert.Equal(1, g.TimesShown(View.Home));
+        g.Step(StartupGame.Settle);
+        Assert.False(g.View<BaseUiViewController>(View.GDPR).GameObject.ActiveSelf);
+        Assert.False(g.View<BaseUiViewController>(View.Splash).GameObject.ActiveSelf);
+        Assert.Empty(g.Game.Errors);
+    }
+
+    [Fact]
+    public void A_later_start_goes_from_the_splash_to_home_with_no_consent_question()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("Consent", "1");
+        var g = new StartupGame(store);
+        Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
+        int shownAt = g.Game.Host.FramesRun;
+        Assert.True(g.StepUntil(() => g.IsActive(View.Home), 600));
+        int frames = g.Game.Host.FramesRun - shownAt;
+
+        Assert.Equal(0, g.TimesShown(View.GDPR));
+        // The bar fills at no more than a third a second: three seconds at least, and not much more.
+        Assert.InRange(frames, 180, 200);
+        Assert.Equal(1, g.AdsInitialised);
+        Assert.Equal("Game", g.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_splash_bar_fills_steadily_and_holds_the_scene_back_until_it_is_full()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("Consent", "1");
+        var g = new StartupGame(store);
+        Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
+        var splash = g.View<SplashViewController>(View.Splash);
+        var bar = g.Refs<SplashViewRefs>(View.Splash).LoadingBar!;
+
+        g.Step(90);
+        Assert.InRange(bar.Transform.LocalScale.X, 0.45f, 0.55f);
+        Assert.Equal("Main", g.World.Scenes.ActiveScene.Name);
+        Assert.False(splash.Operation!.AllowSceneActivation);
+        Assert.InRange(splash.Operation.Progress, 0.89f, 0.91f);
+        Assert.False(g.IsActive(View.Home));
+
+        Assert.True(g.StepUntil(() => g.IsActive(View.Home), 120));
+        Assert.Equal(1f, bar.Transform.LocalScale.X);
+        Assert.Null(splash.Operation);
+    }
+
+    [Fact]
+    public void The_splash_waits_for_a_configuration_asset_that_has_not_arrived_yet()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("Consent", "1");
+        var g = new StartupGame(store);
+        Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
+        // As if the file were still being read from a slow disk.
+        Configs.LoadStatus["SoundsConfig"] = ConfigSlot.Loading;
+
+        g.Step(400);
+        Assert.False(g.IsActive(View.Home));
+        Assert.Equal("Main", g.World.Scenes.ActiveScene.Name);
+        Assert.False(g.View<SplashViewController>(View.Splash).ShowsError);
+
+        Configs.LoadStatus["SoundsConfig"] = ConfigSlot.Loaded;
+        Assert.True(g.StepUntil(() => g.IsActive(View.Home), 5));
+    }
+
+    [Theory]
+    [InlineData("TeamConfig", false)]
+    [InlineData("LevelsConfig", true)]
+    public void A_missing_or_damaged_configuration_asset_stops_the_splash_with_a_panel_naming_it(string asset, bool damage)
+    {
+        var content = CopyOfContent();
+        try
+        {
+            var file = Path.Combine(content, asset + ".json");
+            if (damage) File.WriteAllText(file, "{ \"this is\": not json");
+            else File.Delete(file);
+            var store = new MemoryKeyValueStore();
+            store.SetString("Consent", "1");
+            var g = new StartupGame(store, content);
+            Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
+            g.Step(400);
+
+            var splash = g.View<SplashViewController>(View.Splash);
+            var refs = g.Refs<SplashViewRefs>(View.Splash);
+            Assert.True(splash.ShowsError);
+            Assert.Contains(asset, refs.ErrorText!.Text);
+            Assert.DoesNotContain("GameConfig", refs.ErrorText.Text);
+            Assert.Equal([View.Splash], g.Active);
+            Assert.Equal(0, g.TimesShown(View.Home));
+            Assert.Equal("Main", g.World.Scenes.ActiveScene.Name);
+            Assert.Contains(g.Game.Errors, e => e.Contains("cannot start", StringComparison.Ordinal) && e.Contains(asset, StringComparison.Ordinal));
+
+            g.Tap(refs.QuitButton!);
+            Assert.True(g.World.App.QuitRequested);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Consent_tapped_twice_while_it_fades_out_moves_the_start_up_on_once()
+    {
+        var g = new StartupGame();
+        g.WaitFor(View.GDPR);
+        var accept = g.Refs<GdprViewRef>(View.GDPR).AcceptButton!;
+        var at = StartupGame.Centre(accept);
+        g.Game.Host.Tap(at);
+        g.Game.Host.Tap(at);
+
+        Assert.Equal(2, g.AdsInitialised);
+        Assert.Single(g.Consents);
+        Assert.Equal(1, g.TimesShown(View.Splash));
+        g.WaitFor(View.Home);
+        Assert.Equal(1, g.TimesShown(View.Home));
+    }
+
+    [Fact]
+    public void The_privacy_policy_link_opens_the_studio_s_policy_and_keeps_the_question_up()
+    {
+        var g = new StartupGame();
+        g.WaitFor(View.GDPR);
+        g.Tap(g.Refs<GdprViewRef>(View.GDPR).PrivacyPolicyButton!);
+
+        Assert.Equal(["https://quillmoor.example/roadwright/privacy"], g.OpenedUrls);
+        Assert.True(g.IsActive(View.GDPR));
+        Assert.False(Prefs.HasKey("Consent"));
+    }
+
+    [Fact]
+    public void Home_shows_the_stored_totals_and_its_buttons_lead_on()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("Consent", "1");
+        store.SetString("Coin", "1234");
+        store.SetString("BestScore", "560");
+        store.SetString("Stars", "17");
+        var g = new StartupGame(store);
+        var banners = 0;
+        Events.OnShowBanners += show => banners += show ? 1 : 0;
+        g.WaitFor(View.Home);
+        var refs = g.Refs<HomeViewRefs>(View.Home);
+
+        Assert.Equal("1234", refs.TotalCoinsText!.Text);
+        Assert.Equal("560", refs.BestScoreText!.Text);
+        Assert.Equal("17", refs.TotalStarsText!.Text);
+        Assert.Contains("Total coins: 1234", g.Game.Infos);
+        Assert.Contains("Ambience", g.Sounds);
+
+        g.Tap(refs.SettingsButton!);
+        g.WaitFor(View.Settings);
+        Assert.Equal([View.Settings], g.Active);
+        g.Press(Key.Escape);
+        g.WaitFor(View.Home);
+
+        g.Sounds.Clear();
+        g.Tap(refs.ShopButton!);
+        Assert.Equal(View.Shop, g.Game.Shown[^1].view);
+        Assert.Equal(["GenericUiClick"], g.Sounds);
+
+        g.Step(StartupGame.Settle);
+        Events.ShowView(View.Home, false, null);
+        g.WaitFor(View.Home);
+        g.Sounds.Clear();
+        // Anywhere away from the corner buttons.
+        g.Game.Host.Tap(new System.Numerics.Vector2(640, 300));
+        Assert.Equal(View.Levels, g.Game.Shown[^1].view);
+        Assert.False(g.Game.Shown[^1].overlay);
+        Assert.DoesNotContain("GenericUiClick", g.Sounds);
+        Assert.True(banners >= 1);
+    }
+
+    static string CopyOfContent()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roadwright-content-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(RoadwrightGame.DefaultContentRoot, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(dir, Path.GetRelativePath(RoadwrightGame.DefaultContentRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return dir;
+    }
+}
