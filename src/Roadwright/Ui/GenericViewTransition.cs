@@ -1,7 +1,7 @@
-using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Tweening;
 using Roadwright.Engine.Ui;
+using Roadwright.Ui.Effects;
 
 namespace Roadwright.Ui;
 
@@ -12,8 +12,8 @@ namespace Roadwright.Ui;
 /// </summary>
 public sealed class GenericViewTransition : Behaviour
 {
-    public const float Duration = 1f;
-    public const float FarScale = 4f;
+    public const float Duration = ZoomFade.Duration;
+    public const float FarScale = ZoomFade.FarScale;
 
     Sequence? tween;
 
@@ -23,56 +23,12 @@ public sealed class GenericViewTransition : Behaviour
     public void Show(bool ignoreTimeScale)
     {
         tween?.Kill();
-        GameObject.SetActive(true);
-        var group = canvasGroup;
-        var t = Transform;
-        tween = World.Tweens.Sequence().SetLink(GameObject).SetUpdate(ignoreTimeScale)
-            .OnStart(() =>
-            {
-                if (group is not null) group.Alpha = 0f;
-                t.LocalScale = new Vector3(FarScale);
-            })
-            .OnComplete(() =>
-            {
-                if (group is not null)
-                {
-                    group.Alpha = 1f;
-                    group.Interactable = true;
-                    group.BlocksRaycasts = true;
-                }
-                t.LocalScale = Vector3.One;
-            });
-        tween.Append(t.TweenScale(Vector3.One, Duration).SetEase(Ease.Linear));
-        if (group is not null) tween.Join(World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, Duration).SetEase(Ease.Linear));
+        tween = ZoomFade.Show(GameObject, canvasGroup, ignoreTimeScale);
     }
 
     public void Hide(bool ignoreTimeScale)
     {
         tween?.Kill();
-        var group = canvasGroup;
-        var t = Transform;
-        var go = GameObject;
-        tween = World.Tweens.Sequence().SetLink(GameObject).SetUpdate(ignoreTimeScale)
-            .OnStart(() =>
-            {
-                if (group is not null)
-                {
-                    group.Alpha = 1f;
-                    group.Interactable = true;
-                    group.BlocksRaycasts = true;
-                }
-                t.LocalScale = Vector3.One;
-            })
-            .OnComplete(() =>
-            {
-                if (group is not null)
-                {
-                    group.Interactable = false;
-                    group.BlocksRaycasts = false;
-                }
-                go.SetActive(false);
-            });
-        tween.Append(t.TweenScale(new Vector3(FarScale), Duration).SetEase(Ease.Linear));
-        if (group is not null) tween.Join(World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, Duration).SetEase(Ease.Linear));
+        tween = ZoomFade.Hide(GameObject, canvasGroup, ignoreTimeScale);
     }
 }

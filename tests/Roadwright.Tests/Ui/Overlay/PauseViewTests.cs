@@ -47,6 +47,7 @@ public class PauseViewTests
     public void A_piece_caught_mid_turn_stands_still_while_paused_and_finishes_after()
     {
         var g = new OverlayGame();
+        g.Game.Step(60); // the camera has finished moving to the play view
         var track = g.Levels.CurrentLevel!.GetComponentInChildren<TrackController>()!;
         var piece = track.Pieces[1];
         var top = piece.Transform.Position + new Vector3(0, LevelBuilder.SlabHeight, 0);
@@ -114,7 +115,7 @@ public class PauseViewTests
             var home = PauseRefs(g).HomeButton!;
             var at = g.CentreOf(home);
             g.Tap(home);
-            // A second tap while the screen fades out.
+            // A second tap while the pause screen fades out lands on the home screen now in front of it.
             g.Game.Host.Tap(at);
             Assert.True(g.Game.Host.StepUntil(() => g.Levels.CurrentLevel is not null, 60), "no level behind home");
         }
@@ -125,7 +126,8 @@ public class PauseViewTests
         Assert.Equal(1, homes);
         Assert.Equal(1f, g.TimeScale);
         Assert.Equal(GameState.None, g.State);
-        Assert.Equal((View.Home, false), g.Game.Shown.Select(s => (s.view, s.overlay)).Last());
+        var afterPause = g.Game.Shown.SkipWhile(s => s.view != View.Pause).Select(s => (s.view, s.overlay)).ToList();
+        Assert.Equal(1, afterPause.Count(s => s == (View.Home, false)));
         Assert.False(g.IsActive(View.Pause));
         Assert.NotSame(before, g.Levels.CurrentLevel);
     }
