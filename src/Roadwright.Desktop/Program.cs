@@ -12,6 +12,6 @@ return DesktopApp.Run(rest, Console.Out, Console.Error, Environment.GetEnvironme
         BootScene.Build(world);
         return;
     }
-    RoadwrightGame.Install(world, screenStandIn: true);
+    RoadwrightGame.Install(world, screens: true);
     RoadwrightGame.Boot(world);
 });

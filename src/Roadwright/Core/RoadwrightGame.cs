@@ -20,8 +20,9 @@ public static class RoadwrightGame
 
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <param name="screenStandIn">The first scene also holds the stand-in for the screens (the desktop program, for now).</param>
-    public static void Install(World world, string? contentRoot = null, bool screenStandIn = false)
+    /// <param name="screens">The first scene also holds the screens' canvas and view manager (the desktop program;
+    /// tests of the game flow alone leave them out and watch the view requests on the bus).</param>
+    public static void Install(World world, string? contentRoot = null, bool screens = false)
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
@@ -32,7 +33,7 @@ public static class RoadwrightGame
         VehicleTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
-        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screenStandIn));
+        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screens));
         world.Scenes.Register(GameController.GameSceneName, BuildGameScene);
     }
 
@@ -43,13 +44,14 @@ public static class RoadwrightGame
         ConfigsLoader.Initialize();
     }
 
-    static void BuildFirstScene(World world, bool screenStandIn)
+    static void BuildFirstScene(World world, bool screens)
     {
         var root = world.CreateObject("GameController");
         root.AddComponent<GameController>();
         // Sounds live with the game flow, so the first screens' clicks are heard before the game scene loads.
         world.CreateObject("Sounds", root.Transform).AddComponent<Presentation.SoundsController>();
-        if (screenStandIn) world.CreateObject("Screens", root.Transform).AddComponent<Ui.ScreenStandIn>();
+        // The screens live under the game flow too: the consent and splash screens come before the game scene.
+        if (screens) Ui.UiRoot.Build(world, root.Transform);
     }
 
     static void BuildGameScene(World world)
