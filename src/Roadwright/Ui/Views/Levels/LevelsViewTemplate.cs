@@ -1,0 +1,117 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Ui.Kit;
+
+namespace Roadwright.Ui.Views.Levels;
+
+/// <summary>
+/// The level selection's layout: back, title and totals along the top; along the bottom the previewed level's
+/// name with play (or a lock), over a row of slots between previous and next. The middle stays open so the
+/// level previewed in the scene shows through.
+/// </summary>
+public static class LevelsViewTemplate
+{
+    const float StripHeight = 330f;
+    const float BarHeight = 116f;
+
+    public static void Build(GameObject root)
+    {
+        var rt = UiKit.Rect(root);
+        rt.Fill();
+        var refs = root.AddComponent<LevelsViewRefs>();
+        root.AddComponent<LevelsViewController>();
+        var group = root.AddComponent<CanvasGroup>();
+        var transition = root.AddComponent<GenericViewTransition>();
+        transition.canvasGroup = group;
+        refs.ViewTransition = transition;
+        refs.SlotArt = new LevelSlotArt();
+        refs.LevelSlotPrefab = root.World.Assets.Load<LevelSlot>(LevelSlotTemplate.Path);
+
+        BuildTop(rt, refs);
+        BuildBottom(rt, refs);
+    }
+
+    static void BuildTop(RectTransform root, LevelsViewRefs refs)
+    {
+        var back = UiKit.IconButton(root, "ReturnButton", h => Icons.Add(h, IconKind.ArrowLeft, Theme.Text));
+        UiKit.Rect(back).Place(new Vector2(0f, 1f), new Vector2(Theme.Margin, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.ReturnButton = back;
+
+        var titleBack = UiKit.Panel(root, "Title", Theme.Panel, Theme.IconButton / 2f);
+        titleBack.RaycastTarget = false;
+        UiKit.Rect(titleBack).Place(new Vector2(0.5f, 1f), new Vector2(0f, -Theme.Margin), new Vector2(560f, Theme.IconButton));
+        var title = UiKit.Label(titleBack.Transform, "Text", "Choose a level", Theme.Heading, Theme.Text, bold: true);
+        UiKit.Rect(title).Fill();
+
+        refs.TotalCoinsText = Total(root, "TotalCoins", IconKind.Coin, Theme.Coin, -Theme.Margin);
+        refs.TotalScoresText = Total(root, "TotalScores", IconKind.Trophy, Theme.Primary, -Theme.Margin - 270f);
+    }
+
+    static TextLabel Total(RectTransform root, string name, IconKind icon, Color iconColor, float x)
+    {
+        var pill = UiKit.Panel(root, name, Theme.Panel, Theme.IconButton / 2f);
+        pill.RaycastTarget = false;
+        UiKit.Rect(pill).Place(new Vector2(1f, 1f), new Vector2(x, -Theme.Margin), new Vector2(250f, Theme.IconButton));
+        var holder = UiKit.Node(pill.Transform, "Icon");
+        holder.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f));
+        Icons.Add(holder, icon, iconColor);
+        var label = UiKit.Label(pill.Transform, "Text", "0", Theme.Body + 4f, Theme.Text, bold: true, align: TextAlign.End);
+        UiKit.Rect(label).Stretch(left: 88f, right: 30f);
+        return label;
+    }
+
+    static void BuildBottom(RectTransform root, LevelsViewRefs refs)
+    {
+        var strip = UiKit.Panel(root, "Strip", Theme.Panel, Theme.Radius);
+        UiKit.Rect(strip).StretchHorizontally(0f, StripHeight, Theme.Margin, Theme.Margin, Theme.Margin);
+        UiKit.Rect(strip).Pivot = new Vector2(0.5f, 0f);
+
+        var previous = UiKit.IconButton(strip.Transform, "PreviousButton", h => Icons.Add(h, IconKind.ArrowLeft, Theme.Text));
+        UiKit.Rect(previous).Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.PreviousButton = previous;
+        var next = UiKit.IconButton(strip.Transform, "NextButton", h => Icons.Add(h, IconKind.ArrowRight, Theme.Text));
+        UiKit.Rect(next).Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.NextButton = next;
+
+        var viewport = UiKit.Node(strip.Transform, "Viewport");
+        viewport.Stretch(left: 144f, bottom: 8f, right: 144f, top: 8f);
+        viewport.GameObject.AddComponent<RectMask>();
+        refs.LevelsViewport = viewport;
+        var container = UiKit.Node(viewport, "LevelsContainer");
+        container.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, LevelsViewController.SlotHeight));
+        refs.LevelsContainer = container;
+
+        var bar = UiKit.Node(root, "PreviewBar");
+        bar.StretchHorizontally(0f, BarHeight, Theme.Margin, Theme.Margin, Theme.Margin + StripHeight + 20f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+
+        var nameBack = UiKit.Panel(bar, "LevelName", Theme.Panel, BarHeight / 2f);
+        nameBack.RaycastTarget = false;
+        UiKit.Rect(nameBack).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(820f, BarHeight));
+        var name = UiKit.Label(nameBack.Transform, "LevelNameText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(name).Stretch(left: 48f, right: 32f);
+        name.Wrap = false;
+        refs.LevelNameText = name;
+
+        var play = UiKit.Button(bar, "PlayButton", "PLAY", primary: true, fontSize: 52f);
+        UiKit.Rect(play).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, BarHeight));
+        var caption = play.GetComponentInChildren<TextLabel>();
+        if (caption is not null) UiKit.Rect(caption).Stretch(left: 70f);
+        var playIcon = UiKit.Node(play.Transform, "Icon");
+        playIcon.Place(new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(56f, 56f));
+        Icons.Add(playIcon, IconKind.Play, Theme.TextDark);
+        refs.PlayButton = play;
+
+        var locked = UiKit.Panel(bar, "LockIcon", Theme.PanelRaised, BarHeight / 2f);
+        locked.RaycastTarget = false;
+        UiKit.Rect(locked).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, BarHeight));
+        var lockHolder = UiKit.Node(locked.Transform, "Icon");
+        lockHolder.Place(new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(60f, 60f));
+        Icons.Add(lockHolder, IconKind.Lock, Theme.TextSoft);
+        var lockText = UiKit.Label(locked.Transform, "Text", "LOCKED", 44f, Theme.TextSoft, bold: true);
+        UiKit.Rect(lockText).Stretch(left: 70f);
+        locked.GameObject.SetActive(false);
+        refs.LockIcon = locked;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Rendering;
+
+namespace Roadwright.Ui.Views.Levels;
+
+/// <summary>
+/// A square picture painted on the CPU in board units (one unit a cell, x east, y north): shapes are signed
+/// distance functions, so every edge gets a one-pixel soft rim without supersampling.
+/// </summary>
+public sealed class ThumbnailCanvas
+{
+    readonly float[] m_px; // premultiplied RGBA, rows from the top
+    readonly float m_scale;
+    readonly Vector2 m_origin;
+
+    /// <param name="min">Board point drawn at the picture's bottom-left corner.</param>
+    /// <param name="max">Board point drawn at its top-right corner; the shorter side is centred.</param>
+    public ThumbnailCanvas(int size, Vector2 min, Vector2 max)
+    {
+        if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), size, "the picture needs at least one pixel");
+        Size = size;
+        m_px = new float[size * size * 4];
+        var span = max - min;
+        m_scale = size / MathF.Max(MathF.Max(span.X, span.Y), 1e-3f);
+        m_origin = (min + max) / 2f;
+    }
+
+    public int Size { get; }
+
+    /// <summary>Pixels per board unit.</summary>
+    public float Scale => m_scale;
+
+    Vector2 ToBoard(float px, float py) => new((px - Size / 2f) / m_scale + m_origin.X, (Size / 2f - py) / m_scale + m_origin.Y);
+
+    /// <summary>Paints <paramref name="color"/> where <paramref name="distance"/> (board units, negative inside) covers, within the box.</summary>
+    public void Paint(Vector2 boxMin, Vector2 boxMax, Func<Vector2, float> distance, Color color)
+    {
+        // Pixel bounds of the box, one pixel wider for the soft rim.
+        int x0 = Math.Max(0, (int)MathF.Floor((boxMin.X - m_origin.X) * m_scale + Size / 2f) - 1);
+        int x1 = Math.Min(Size - 1, (int)MathF.Ceiling((boxMax.X - m_origin.X) * m_scale + Size / 2f) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(Size / 2f - (boxMax.Y - m_origin.Y) * m_scale) - 1);
+        int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(Size / 2f - (boxMin.Y - m_origin.Y) * m_scale) + 1);
+        float alpha = color.A;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float d = distance(ToBoard(x + 0.5f, y + 0.5f)) * m_scale;
+                float cover = Math.Clamp(0.5f - d, 0f, 1f) * alpha;
+                if (cover <= 0f) continue;
+                int i = (y * Size + x) * 4;
+                float keep = 1f - cover;
+                m_px[i] = color.R * cover + m_px[i] * keep;
+                m_px[i + 1] = color.G * cover + m_px[i + 1] * keep;
+                m_px[i + 2] = color.B * cover + m_px[i + 2] * keep;
+                m_px[i + 3] = cover + m_px[i + 3] * keep;
+            }
+    }
+
+    public void RoundRect(Vector2 centre, Vector2 half, float radius, Color color) =>
+        Paint(centre - half, centre + half, p => Sdf.RoundRect(p - centre, half, radius), color);
+
+    public void Circle(Vector2 centre, float radius, Color color) =>
+        Paint(centre - new Vector2(radius), centre + new Vector2(radius), p => Vector2.Distance(p, centre) - radius, color);
+
+    public void Capsule(Vector2 a, Vector2 b, float halfWidth, Color color) =>
+        Paint(Vector2.Min(a, b) - new Vector2(halfWidth), Vector2.Max(a, b) + new Vector2(halfWidth), p => Sdf.Segment(p, a, b) - halfWidth, color);
+
+    public Texture2D ToTexture(string name)
+    {
+        var tex = new Texture2D(Size, Size, name);
+        var bytes = tex.Pixels;
+        for (int i = 0; i < m_px.Length; i += 4)
+        {
+            float a = m_px[i + 3];
+            // Straight alpha out: the UI multiplies colour by alpha when it draws.
+            float inv = a > 1e-5f ? 1f / a : 0f;
+            bytes[i] = ToByte(m_px[i] * inv);
+            bytes[i + 1] = ToByte(m_px[i + 1] * inv);
+            bytes[i + 2] = ToByte(m_px[i + 2] * inv);
+            bytes[i + 3] = ToByte(a);
+        }
+        tex.MarkChanged();
+        return tex;
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
