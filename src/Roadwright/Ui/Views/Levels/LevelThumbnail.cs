@@ -33,11 +33,7 @@ public static class LevelThumbnail
         if (layout.Problems() is { Count: > 0 } problems)
             throw new ArgumentException("the layout cannot be drawn: " + string.Join("; ", problems), nameof(layout));
         int w = layout.Width, h = layout.Height;
-        var entry = layout.Entry!.GateCell(w, h);
-        var exit = layout.Exit!.GateCell(w, h);
-        var min = Vector2.Min(Vector2.Zero, Vector2.Min(CellMin(entry), CellMin(exit))) - new Vector2(0.15f);
-        var max = Vector2.Max(new Vector2(w, h), Vector2.Max(CellMin(entry), CellMin(exit)) + Vector2.One) + new Vector2(0.15f);
-        var canvas = new ThumbnailCanvas(size, min, max);
+        var canvas = CanvasFor(layout, size);
 
         canvas.RoundRect(new Vector2(w, h) / 2f, new Vector2(w, h) / 2f + new Vector2(0.1f), 0.25f, BoardColor);
         for (int z = 0; z < h; z++)
@@ -50,6 +46,20 @@ public static class LevelThumbnail
         foreach (var o in layout.Obstacles) DrawObstacle(canvas, o);
         return canvas.ToTexture("level picture");
     }
+
+    /// <summary>The picture's frame: the board and both gates, with a narrow margin.</summary>
+    public static ThumbnailCanvas CanvasFor(LevelLayout layout, int size)
+    {
+        int w = layout.Width, h = layout.Height;
+        var entry = layout.Entry!.GateCell(w, h);
+        var exit = layout.Exit!.GateCell(w, h);
+        var min = Vector2.Min(Vector2.Zero, Vector2.Min(CellMin(entry), CellMin(exit))) - new Vector2(0.15f);
+        var max = Vector2.Max(new Vector2(w, h), Vector2.Max(CellMin(entry), CellMin(exit)) + Vector2.One) + new Vector2(0.15f);
+        return new ThumbnailCanvas(size, min, max);
+    }
+
+    /// <summary>The pixel (column, row from the top) where the middle of a cell is drawn.</summary>
+    public static Vector2 PixelOf(LevelLayout layout, int size, Cell cell) => CanvasFor(layout, size).ToPixel(Centre(cell));
 
     static Vector2 CellMin(Cell c) => new(c.X, c.Z);
     static Vector2 Centre(Cell c) => new(c.X + 0.5f, c.Z + 0.5f);

@@ -194,7 +194,9 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         Events.DoLoadCurrentLevel(_ => Events.DoLoadLevel(data.Key, loaded =>
         {
             if (token != m_playToken) return;
-            if (loaded is null)
+            // The level controller answers with the level already in the scene when the chosen one cannot be
+            // placed; starting that would play a level the player did not pick.
+            if (loaded is null || Events.GetCurrentLoadedLevelData()?.Key != data.Key)
             {
                 World.Log.Warning($"Levels: \"{data.Key}\" did not load; play does not start");
                 m_starting = false;

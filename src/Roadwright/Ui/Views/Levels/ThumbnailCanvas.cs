@@ -31,6 +31,9 @@ public sealed class ThumbnailCanvas
     /// <summary>Pixels per board unit.</summary>
     public float Scale => m_scale;
 
+    /// <summary>The pixel (column, row from the top) a board point is drawn at.</summary>
+    public Vector2 ToPixel(Vector2 board) => new((board.X - m_origin.X) * m_scale + Size / 2f, Size / 2f - (board.Y - m_origin.Y) * m_scale);
+
     Vector2 ToBoard(float px, float py) => new((px - Size / 2f) / m_scale + m_origin.X, (Size / 2f - py) / m_scale + m_origin.Y);
 
     /// <summary>Paints <paramref name="color"/> where <paramref name="distance"/> (board units, negative inside) covers, within the box.</summary>
