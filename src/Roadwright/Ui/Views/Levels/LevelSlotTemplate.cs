@@ -22,7 +22,7 @@ public static class LevelSlotTemplate
 
         var frame = UiKit.Panel(root.Transform, "PictureFrame", LevelThumbnail.BoardColor.WithAlpha(0.35f), 18f);
         frame.RaycastTarget = false;
-        UiKit.Rect(frame).Place(new Vector2(0.5f, 1f), new Vector2(0, -12f), new Vector2(206f, 206f));
+        UiKit.Rect(frame).Place(new Vector2(0.5f, 1f), new Vector2(0, -11f), new Vector2(184f, 184f));
         var picture = UiKit.Node(frame.Transform, "Thumbnail");
         picture.Fill(3f);
         var thumbnail = picture.GameObject.AddComponent<Image>();
@@ -33,20 +33,20 @@ public static class LevelSlotTemplate
         locked.RaycastTarget = false;
         UiKit.Rect(locked).Fill();
         var lockDisc = UiKit.Circle(locked.Transform, "Disc", Theme.Panel);
-        UiKit.Rect(lockDisc).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        UiKit.Rect(lockDisc).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var lockHolder = UiKit.Node(lockDisc.Transform, "Holder");
-        lockHolder.Fill(22f);
+        lockHolder.Fill(19f);
         var lockIcon = Icon(lockHolder, "Lock", Theme.TextSoft);
 
-        var number = UiKit.Label(root.Transform, "LevelText", "", 40f, Theme.Text, bold: true, align: TextAlign.Start);
-        UiKit.Rect(number).Place(new Vector2(0f, 0f), new Vector2(18f, 12f), new Vector2(80f, 56f));
+        var number = UiKit.Label(root.Transform, "LevelText", "", 36f, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(number).Place(new Vector2(0f, 0f), new Vector2(16f, 8f), new Vector2(80f, 50f));
 
         var stars = new Image[3];
         var sockets = new Image[3];
         for (int i = 0; i < 3; i++)
         {
             var holder = UiKit.Node(root.Transform, "Star " + (i + 1));
-            holder.Place(new Vector2(1f, 0f), new Vector2(-14f - (2 - i) * 40f, 20f), new Vector2(38f, 38f));
+            holder.Place(new Vector2(1f, 0f), new Vector2(-12f - (2 - i) * 36f, 16f), new Vector2(34f, 34f));
             sockets[i] = Icon(holder, "Empty", Theme.StarEmpty);
             stars[i] = Icon(holder, "Mark", Theme.Star);
         }

@@ -7,6 +7,7 @@ using Roadwright.Engine.Input;
 using Roadwright.Engine.Ui;
 using Roadwright.Levels;
 using Roadwright.Presentation;
+using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Levels;
 
@@ -17,9 +18,9 @@ namespace Roadwright.Ui.Views.Levels;
 /// </summary>
 public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
 {
-    public const float SlotWidth = 230f;
-    public const float SlotHeight = 290f;
-    public const float SlotGap = 26f;
+    public const float SlotWidth = 206f;
+    public const float SlotHeight = 262f;
+    public const float SlotGap = 22f;
 
     readonly LevelThumbnails m_thumbnails = new();
     // A play (or return) started before the level load answered must not be overtaken by that answer.
@@ -226,7 +227,34 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         else if (input.GetKeyDown(Key.Enter) && Refs.PlayButton is { } play && play.GameObject.ActiveSelf && play.IsInteractable()) OnPlay();
     }
 
-    protected override void LateUpdate() => Scroll(m_snapScroll ? 1f : 1f - MathF.Exp(-12f * World.Time.UnscaledDeltaTime));
+    protected override void LateUpdate()
+    {
+        FitToWindow();
+        Scroll(m_snapScroll ? 1f : 1f - MathF.Exp(-12f * World.Time.UnscaledDeltaTime));
+    }
+
+    /// <summary>
+    /// In tall windows the whole reference width is only a narrow strip, so the top and bottom bands grow (and
+    /// keep to the window's width) and the totals drop under the title where they would run into it.
+    /// </summary>
+    void FitToWindow()
+    {
+        var root = (RectTransform)Transform;
+        var size = root.Rect.Size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        float grow = Math.Clamp(1f + (size.Y / size.X - 0.75f) * 0.6f, 1f, 1.5f);
+        foreach (var band in new[] { Refs.Top, Refs.Bottom })
+        {
+            if (band is null) continue;
+            band.LocalScale = new Vector3(grow, grow, 1f);
+            band.SizeDelta = new Vector2(size.X / grow - size.X, band.SizeDelta.Y);
+        }
+        if (Refs.Totals is { } totals)
+        {
+            bool crowded = size.X / grow < 1720f;
+            totals.AnchoredPosition = new Vector2(-Theme.Margin, crowded ? -2f * Theme.Margin - Theme.IconButton + 16f : -Theme.Margin);
+        }
+    }
 
     /// <summary>Slides the row so that the shown level's slot sits in the middle of the window, without running past either end.</summary>
     void Scroll(float blend)

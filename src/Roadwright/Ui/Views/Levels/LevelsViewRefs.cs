@@ -19,4 +19,8 @@ public sealed class LevelsViewRefs : BaseUiViewRefs
     public TextLabel? TotalScoresText { get; set; }
     public GenericViewTransition? ViewTransition { get; set; }
     public LevelSlotArt? SlotArt { get; set; }
+    /// <summary>The bands along the top and the bottom, grown together in tall windows.</summary>
+    public RectTransform? Top { get; set; }
+    public RectTransform? Bottom { get; set; }
+    public RectTransform? Totals { get; set; }
 }

@@ -12,8 +12,10 @@ namespace Roadwright.Ui.Views.Levels;
 /// </summary>
 public static class LevelsViewTemplate
 {
-    const float StripHeight = 330f;
-    const float BarHeight = 116f;
+    public const float StripHeight = 290f;
+    public const float BarHeight = 104f;
+    public const float TopHeight = Theme.IconButton + 2f * Theme.Margin;
+    public const float BottomHeight = Theme.Margin + StripHeight + 18f + BarHeight;
 
     public static void Build(GameObject root)
     {
@@ -28,8 +30,14 @@ public static class LevelsViewTemplate
         refs.SlotArt = new LevelSlotArt();
         refs.LevelSlotPrefab = root.World.Assets.Load<LevelSlot>(LevelSlotTemplate.Path);
 
-        BuildTop(rt, refs);
-        BuildBottom(rt, refs);
+        var top = UiKit.Node(rt, "Top");
+        top.StretchHorizontally(1f, TopHeight);
+        refs.Top = top;
+        var bottom = UiKit.Node(rt, "Bottom");
+        bottom.StretchHorizontally(0f, BottomHeight);
+        refs.Bottom = bottom;
+        BuildTop(top, refs);
+        BuildBottom(bottom, refs);
     }
 
     static void BuildTop(RectTransform root, LevelsViewRefs refs)
@@ -44,15 +52,18 @@ public static class LevelsViewTemplate
         var title = UiKit.Label(titleBack.Transform, "Text", "Choose a level", Theme.Heading, Theme.Text, bold: true);
         UiKit.Rect(title).Fill();
 
-        refs.TotalCoinsText = Total(root, "TotalCoins", IconKind.Coin, Theme.Coin, -Theme.Margin);
-        refs.TotalScoresText = Total(root, "TotalScores", IconKind.Trophy, Theme.Primary, -Theme.Margin - 270f);
+        var totals = UiKit.Node(root, "Totals");
+        totals.Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(520f, Theme.IconButton));
+        refs.Totals = totals;
+        refs.TotalCoinsText = Total(totals, "TotalCoins", IconKind.Coin, Theme.Coin, 0f);
+        refs.TotalScoresText = Total(totals, "TotalScores", IconKind.Trophy, Theme.Primary, -270f);
     }
 
     static TextLabel Total(RectTransform root, string name, IconKind icon, Color iconColor, float x)
     {
         var pill = UiKit.Panel(root, name, Theme.Panel, Theme.IconButton / 2f);
         pill.RaycastTarget = false;
-        UiKit.Rect(pill).Place(new Vector2(1f, 1f), new Vector2(x, -Theme.Margin), new Vector2(250f, Theme.IconButton));
+        UiKit.Rect(pill).Place(new Vector2(1f, 1f), new Vector2(x, 0f), new Vector2(250f, Theme.IconButton));
         var holder = UiKit.Node(pill.Transform, "Icon");
         holder.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f));
         Icons.Add(holder, icon, iconColor);
@@ -65,7 +76,6 @@ public static class LevelsViewTemplate
     {
         var strip = UiKit.Panel(root, "Strip", Theme.Panel, Theme.Radius);
         UiKit.Rect(strip).StretchHorizontally(0f, StripHeight, Theme.Margin, Theme.Margin, Theme.Margin);
-        UiKit.Rect(strip).Pivot = new Vector2(0.5f, 0f);
 
         var previous = UiKit.IconButton(strip.Transform, "PreviousButton", h => Icons.Add(h, IconKind.ArrowLeft, Theme.Text));
         UiKit.Rect(previous).Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(Theme.IconButton, Theme.IconButton));
@@ -83,19 +93,18 @@ public static class LevelsViewTemplate
         refs.LevelsContainer = container;
 
         var bar = UiKit.Node(root, "PreviewBar");
-        bar.StretchHorizontally(0f, BarHeight, Theme.Margin, Theme.Margin, Theme.Margin + StripHeight + 20f);
-        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.StretchHorizontally(0f, BarHeight, Theme.Margin, Theme.Margin, Theme.Margin + StripHeight + 18f);
 
         var nameBack = UiKit.Panel(bar, "LevelName", Theme.Panel, BarHeight / 2f);
         nameBack.RaycastTarget = false;
-        UiKit.Rect(nameBack).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(820f, BarHeight));
+        UiKit.Rect(nameBack).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(780f, BarHeight));
         var name = UiKit.Label(nameBack.Transform, "LevelNameText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
         UiKit.Rect(name).Stretch(left: 48f, right: 32f);
         name.Wrap = false;
         refs.LevelNameText = name;
 
         var play = UiKit.Button(bar, "PlayButton", "PLAY", primary: true, fontSize: 52f);
-        UiKit.Rect(play).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, BarHeight));
+        UiKit.Rect(play).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(380f, BarHeight));
         var caption = play.GetComponentInChildren<TextLabel>();
         if (caption is not null) UiKit.Rect(caption).Stretch(left: 70f);
         var playIcon = UiKit.Node(play.Transform, "Icon");
@@ -105,7 +114,7 @@ public static class LevelsViewTemplate
 
         var locked = UiKit.Panel(bar, "LockIcon", Theme.PanelRaised, BarHeight / 2f);
         locked.RaycastTarget = false;
-        UiKit.Rect(locked).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, BarHeight));
+        UiKit.Rect(locked).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(380f, BarHeight));
         var lockHolder = UiKit.Node(locked.Transform, "Icon");
         lockHolder.Place(new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(60f, 60f));
         Icons.Add(lockHolder, IconKind.Lock, Theme.TextSoft);
