@@ -275,4 +275,20 @@ public class LevelsViewFlowTests
         Assert.Equal(s.Catalogue.Levels.Count, s.View.Thumbnails.Count);
         Assert.DoesNotContain(s.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Level"));
     }
+
+    [Fact]
+    public void Pictures_fill_in_from_the_slot_in_view_outwards_one_level_at_a_time()
+    {
+        var s = new LevelsScreen(open: false);
+        Events.ShowView(View.Levels, false, null);
+        Assert.True(s.Game.Host.StepUntil(() => s.Views.View<LevelsViewController>(View.Levels) is { Slots.Count: > 0 }, 30));
+        s.Game.Step(4);
+        Assert.NotNull(s.Slot(1).ThumbnailImage!.Texture);
+        Assert.Null(s.Slot(30).ThumbnailImage!.Texture);
+        Assert.True(s.View.Thumbnails.Busy);
+
+        Assert.True(s.Game.Host.StepUntil(() => !s.View.Thumbnails.Busy, 120), "the pictures did not all arrive");
+        Assert.All(s.View.Slots.Values, slot => Assert.NotNull(slot.ThumbnailImage!.Texture));
+        Assert.Equal(30, s.View.Slots.Values.Select(slot => slot.ThumbnailImage!.Texture).Distinct().Count());
+    }
 }

@@ -28,11 +28,13 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
     bool m_starting;
     bool m_shown;
     bool m_snapScroll;
+    LevelSlotArt? m_art;
 
     public OrderedDictionary<string, LevelSlot> Slots { get; } = new(StringComparer.Ordinal);
     public LevelData? LevelData { get; private set; }
     public int Index { get; private set; }
     public LevelThumbnails Thumbnails => m_thumbnails;
+    public LevelSlotArt SlotArt => m_art ??= new LevelSlotArt();
 
     public LevelData? GetCurrentLevel => Configs.LevelsConfig is { Levels.Count: > 0 } levels ? levels.GetCurrentLevel : null;
 
@@ -110,17 +112,24 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
                 continue;
             }
             var slot = World.Instantiate(prefab, container);
-            if (Refs.SlotArt is { } art) slot.UseArt(art);
+            slot.UseArt(SlotArt);
             slot.Initialize(level);
             PlaceSlot(slot, Slots.Count);
             if (level.GetLevelState == LevelState.Selected) Index = Slots.Count;
             Slots.Add(level.Key, slot);
-            m_thumbnails.Get(level, picture =>
+        }
+        Index = Slots.Count == 0 ? 0 : Math.Clamp(Index, 0, Slots.Count - 1);
+        // Pictures nearest the slot in view come first.
+        m_thumbnails.CancelWaiting();
+        int from = Index;
+        foreach (var (slot, _) in Slots.Values.Select((slot, i) => (slot, Math.Abs(i - from))).OrderBy(p => p.Item2))
+        {
+            var level = slot.Level!;
+            m_thumbnails.Request(level, picture =>
             {
                 if (EngineObject.IsAlive(slot) && slot.Level == level) slot.SetPicture(picture);
             });
         }
-        Index = Slots.Count == 0 ? 0 : Math.Clamp(Index, 0, Slots.Count - 1);
         container.SizeDelta = new Vector2(Math.Max(0, Slots.Count * (SlotWidth + SlotGap) - SlotGap), SlotHeight);
     }
 
@@ -229,6 +238,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
 
     protected override void LateUpdate()
     {
+        m_thumbnails.Pump();
         FitToWindow();
         Scroll(m_snapScroll ? 1f : 1f - MathF.Exp(-12f * World.Time.UnscaledDeltaTime));
     }

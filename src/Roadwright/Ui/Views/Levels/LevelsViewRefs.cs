@@ -18,7 +18,6 @@ public sealed class LevelsViewRefs : BaseUiViewRefs
     public TextLabel? TotalCoinsText { get; set; }
     public TextLabel? TotalScoresText { get; set; }
     public GenericViewTransition? ViewTransition { get; set; }
-    public LevelSlotArt? SlotArt { get; set; }
     /// <summary>The bands along the top and the bottom, grown together in tall windows.</summary>
     public RectTransform? Top { get; set; }
     public RectTransform? Bottom { get; set; }

@@ -27,7 +27,6 @@ public static class LevelsViewTemplate
         var transition = root.AddComponent<GenericViewTransition>();
         transition.canvasGroup = group;
         refs.ViewTransition = transition;
-        refs.SlotArt = new LevelSlotArt();
         refs.LevelSlotPrefab = root.World.Assets.Load<LevelSlot>(LevelSlotTemplate.Path);
 
         var top = UiKit.Node(rt, "Top");

@@ -44,20 +44,34 @@ public sealed class ThumbnailCanvas
         int x1 = Math.Min(Size - 1, (int)MathF.Ceiling((boxMax.X - m_origin.X) * m_scale + Size / 2f) + 1);
         int y0 = Math.Max(0, (int)MathF.Floor(Size / 2f - (boxMax.Y - m_origin.Y) * m_scale) - 1);
         int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(Size / 2f - (boxMin.Y - m_origin.Y) * m_scale) + 1);
-        float alpha = color.A;
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
+        // Blocks of pixels far inside or far outside the shape are settled by one distance at their middle
+        // (every shape here is a true distance or a bound on it); only blocks on an edge are done pixel by pixel.
+        const int block = 4;
+        const float reach = block * 0.7072f + 0.5f;
+        for (int by = y0; by <= y1; by += block)
+            for (int bx = x0; bx <= x1; bx += block)
             {
-                float d = distance(ToBoard(x + 0.5f, y + 0.5f)) * m_scale;
-                float cover = Math.Clamp(0.5f - d, 0f, 1f) * alpha;
-                if (cover <= 0f) continue;
-                int i = (y * Size + x) * 4;
-                float keep = 1f - cover;
-                m_px[i] = color.R * cover + m_px[i] * keep;
-                m_px[i + 1] = color.G * cover + m_px[i + 1] * keep;
-                m_px[i + 2] = color.B * cover + m_px[i + 2] * keep;
-                m_px[i + 3] = cover + m_px[i + 3] * keep;
+                int ex = Math.Min(bx + block - 1, x1), ey = Math.Min(by + block - 1, y1);
+                float d = distance(ToBoard(bx + block / 2f, by + block / 2f)) * m_scale;
+                if (d > reach) continue;
+                bool inside = d < -reach;
+                for (int y = by; y <= ey; y++)
+                    for (int x = bx; x <= ex; x++)
+                    {
+                        float cover = inside ? 1f : Math.Clamp(0.5f - distance(ToBoard(x + 0.5f, y + 0.5f)) * m_scale, 0f, 1f);
+                        Blend((y * Size + x) * 4, color, cover * color.A);
+                    }
             }
+    }
+
+    void Blend(int i, Color color, float cover)
+    {
+        if (cover <= 0f) return;
+        float keep = 1f - cover;
+        m_px[i] = color.R * cover + m_px[i] * keep;
+        m_px[i + 1] = color.G * cover + m_px[i + 1] * keep;
+        m_px[i + 2] = color.B * cover + m_px[i + 2] * keep;
+        m_px[i + 3] = cover + m_px[i + 3] * keep;
     }
 
     public void RoundRect(Vector2 centre, Vector2 half, float radius, Color color) =>
