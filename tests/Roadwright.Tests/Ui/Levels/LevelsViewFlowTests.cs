@@ -123,6 +123,19 @@ public class LevelsViewFlowTests
         s.Game.Host.PressKey(Key.Left);
         s.Game.Step(2);
         Assert.Equal(last - 1, s.View.Index);
+
+        // The wheel steps along the row while the pointer is over it, and does nothing elsewhere.
+        s.Game.Host.MovePointer(LevelsScreen.CentreOf(s.Refs.LevelsViewport!));
+        s.Game.Host.Scroll(1f);
+        s.Game.Step(2);
+        Assert.Equal(last - 2, s.View.Index);
+        s.Game.Host.Scroll(-1f);
+        s.Game.Step(2);
+        Assert.Equal(last - 1, s.View.Index);
+        s.Game.Host.MovePointer(LevelsScreen.CentreOf(s.Refs.ReturnButton!));
+        s.Game.Host.Scroll(1f);
+        s.Game.Step(2);
+        Assert.Equal(last - 1, s.View.Index);
     }
 
     [Fact]

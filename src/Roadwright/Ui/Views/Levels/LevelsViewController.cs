@@ -234,6 +234,12 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         else if (input.GetKeyDown(Key.Right) && Refs.NextButton is { } next && next.IsInteractable()) OnNext();
         else if (input.GetKeyDown(Key.Left) && Refs.PreviousButton is { } previous && previous.IsInteractable()) OnPrevious();
         else if (input.GetKeyDown(Key.Enter) && Refs.PlayButton is { } play && play.GameObject.ActiveSelf && play.IsInteractable()) OnPlay();
+        else if (input.Wheel != 0f && Refs.LevelsViewport is { } row && row.ContainsScreenPoint(input.PointerPosition))
+        {
+            // The wheel runs along the row: down or towards the player for the next level.
+            if (input.Wheel < 0f && Index < Slots.Count - 1) OnNext();
+            else if (input.Wheel > 0f && Index > 0) OnPrevious();
+        }
     }
 
     protected override void LateUpdate()
