@@ -60,8 +60,12 @@ public class LevelShots(WindowFixture fixture)
             Shoot(host, world, 720, 1280, "levels-720x1280.png");
             Shoot(host, world, 800, 600, "levels-800x600.png");
 
-            var picture = Roadwright.Ui.Views.Levels.LevelThumbnail.Render(LevelFile(5));
-            File.WriteAllBytes(Path.Combine(Folder, "level-picture-05.png"), PngEncoder.Encode(picture));
+            Shoot(host, world, 2560, 1440, "levels-2560x1440.png");
+            foreach (var n in new[] { 5, 18, 30 })
+            {
+                var picture = LevelThumbnail.Render(LevelFile(n));
+                File.WriteAllBytes(Path.Combine(Folder, $"level-picture-{n:00}.png"), PngEncoder.Encode(picture));
+            }
         }
         finally
         {
