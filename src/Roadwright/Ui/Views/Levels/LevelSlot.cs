@@ -1,6 +1,7 @@
 using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Tweening;
 using Roadwright.Engine.Ui;
 using Roadwright.Levels;
 using Roadwright.Ui.Kit;
@@ -14,6 +15,7 @@ namespace Roadwright.Ui.Views.Levels;
 public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     LevelData? m_level;
+    Tween? m_punch;
     Image? m_card;
     Image? m_thumbnail;
     TextLabel? m_levelText;
@@ -95,6 +97,10 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != Engine.Input.PointerButton.Primary || m_level is null) return;
+        // A small bounce on real time, so the tap is felt even while the scene behind is paused.
+        m_punch?.Kill(complete: true);
+        Transform.LocalScale = System.Numerics.Vector3.One;
+        m_punch = Transform.TweenPunchScale(new System.Numerics.Vector3(0.07f, 0.07f, 0f), 0.25f, 6, 0.6f).SetUpdate(true);
         Events.ClickLevel(m_level);
     }
 
