@@ -81,7 +81,7 @@ public class LevelShots(WindowFixture fixture)
     {
         if (Rl.GetScreenWidth() != width || Rl.GetScreenHeight() != height) Rl.SetWindowSize(width, height);
         // Time for the window to take its size, the view to zoom in and the camera to settle on the level.
-        for (int i = 0; i < 150; i++) host.Frame(world, 1f / 60f);
+        for (int i = 0; i < 100; i++) host.Frame(world, 1f / 60f);
         var picture = new Texture2D(1, 1);
         host.Frame(world, 1f / 60f, picture);
         File.WriteAllBytes(Path.Combine(Folder, name), PngEncoder.Encode(picture));

@@ -304,4 +304,36 @@ public class LevelsViewFlowTests
         Assert.All(s.View.Slots.Values, slot => Assert.NotNull(slot.ThumbnailImage!.Texture));
         Assert.Equal(30, s.View.Slots.Values.Select(slot => slot.ThumbnailImage!.Texture).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_row_of_one_or_no_slots_cannot_be_stepped_and_still_previews_the_current_level(int shown)
+    {
+        var s = new LevelsScreen(arrange: levels =>
+        {
+            for (int i = 0; i < levels.Levels.Count; i++)
+            {
+                var old = levels.Levels[i];
+                levels.Levels[i] = new LevelData
+                {
+                    LevelName = old.LevelName, LevelPrefab = old.LevelPrefab, PatchPrefab = old.PatchPrefab, Attempts = old.Attempts,
+                    LevelState = old.LevelState, DisplayInSelection = i < shown,
+                };
+            }
+            levels.Initialize();
+        });
+        Assert.Equal(shown, s.View.Slots.Count);
+        Assert.Equal(0, s.View.Index);
+        Assert.False(s.Refs.NextButton!.Interactable);
+        Assert.False(s.Refs.PreviousButton!.Interactable);
+        Assert.Same(s.Catalogue.GetCurrentLevel, s.View.LevelData);
+        Assert.Equal(s.Catalogue.GetCurrentLevel.LevelName, s.Refs.LevelNameText!.Text);
+        s.Game.Host.PressKey(Key.Right);
+        s.Game.Step(2);
+        Assert.Equal(0, s.View.Index);
+
+        s.Tap(s.Refs.PlayButton!);
+        Assert.True(s.Game.Host.StepUntil(() => s.State == GameState.Start, 30));
+    }
 }
