@@ -259,17 +259,20 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         var size = root.Rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
         float grow = Math.Clamp(1f + (size.Y / size.X - 0.75f) * 0.6f, 1f, 1.5f);
-        foreach (var band in new[] { Refs.Top, Refs.Bottom })
-        {
-            if (band is null) continue;
-            band.LocalScale = new Vector3(grow, grow, 1f);
-            band.SizeDelta = new Vector2(size.X / grow - size.X, band.SizeDelta.Y);
-        }
+        Grow(Refs.Top, grow, size.X);
+        Grow(Refs.Bottom, grow, size.X);
         if (Refs.Totals is { } totals)
         {
             bool crowded = size.X / grow < 1720f;
             totals.AnchoredPosition = new Vector2(-Theme.Margin, crowded ? -2f * Theme.Margin - Theme.IconButton + 16f : -Theme.Margin);
         }
+    }
+
+    static void Grow(RectTransform? band, float grow, float width)
+    {
+        if (band is null) return;
+        band.LocalScale = new Vector3(grow, grow, 1f);
+        band.SizeDelta = new Vector2(width / grow - width, band.SizeDelta.Y);
     }
 
     /// <summary>Slides the row so that the shown level's slot sits in the middle of the window, without running past either end.</summary>
