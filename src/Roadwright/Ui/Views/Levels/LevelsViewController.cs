@@ -4,6 +4,7 @@ using Roadwright.Core;
 using Roadwright.Economy;
 using Roadwright.Engine;
 using Roadwright.Engine.Input;
+using Roadwright.Engine.Tweening;
 using Roadwright.Engine.Ui;
 using Roadwright.Levels;
 using Roadwright.Presentation;
@@ -29,6 +30,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
     bool m_shown;
     bool m_snapScroll;
     LevelSlotArt? m_art;
+    Tween? m_lockNudge;
 
     public OrderedDictionary<string, LevelSlot> Slots { get; } = new(StringComparer.Ordinal);
     public LevelData? LevelData { get; private set; }
@@ -181,7 +183,14 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         }
         LevelData = level;
         bool locked = level.IsLocked;
-        if (Refs.LockIcon is { } lockIcon) lockIcon.GameObject.SetActive(locked);
+        if (Refs.LockIcon is { } lockIcon)
+        {
+            lockIcon.GameObject.SetActive(locked);
+            // The lock nudges each time a locked level comes up, so a tap on one reads as refused, not ignored.
+            m_lockNudge?.Kill(complete: true);
+            lockIcon.Transform.LocalScale = Vector3.One;
+            if (locked) m_lockNudge = lockIcon.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.3f, 6, 0.5f).SetUpdate(true);
+        }
         if (Refs.PlayButton is { } play) play.GameObject.SetActive(level.IsUnlocked);
         // The stepping position, the name and the row follow the level shown, however it was chosen, so the
         // name never names one level while play starts another.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadwright.Engine;
+using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Ui;
 using Roadwright.Ui.Kit;
 
@@ -58,6 +59,25 @@ public static class LevelsViewTemplate
         refs.TotalScoresText = Total(totals, "TotalScores", IconKind.Trophy, Theme.Primary, -270f);
     }
 
+    static void EdgeFade(RectTransform viewport, string name, float side)
+    {
+        const int steps = 32;
+        var ramp = new Texture2D(steps, 1, "row edge fade");
+        for (int i = 0; i < steps; i++)
+        {
+            float t = (i + 0.5f) / steps;
+            float a = side < 0.5f ? 1f - t : t;
+            ramp.SetPixel(i, 0, Color.White.WithAlpha(a * a));
+        }
+        ramp.MarkChanged();
+        var rt = UiKit.Node(viewport, name);
+        rt.StretchVertically(side, 56f);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Texture = ramp;
+        image.Color = Theme.Panel.WithAlpha(1f);
+        image.RaycastTarget = false;
+    }
+
     static TextLabel Total(RectTransform root, string name, IconKind icon, Color iconColor, float x)
     {
         var pill = UiKit.Panel(root, name, Theme.Panel, Theme.IconButton / 2f);
@@ -90,6 +110,9 @@ public static class LevelsViewTemplate
         var container = UiKit.Node(viewport, "LevelsContainer");
         container.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, LevelsViewController.SlotHeight));
         refs.LevelsContainer = container;
+        // The row fades out under the strip's ends instead of being cut off.
+        EdgeFade(viewport, "FadeLeft", 0f);
+        EdgeFade(viewport, "FadeRight", 1f);
 
         var bar = UiKit.Node(root, "PreviewBar");
         bar.StretchHorizontally(0f, BarHeight, Theme.Margin, Theme.Margin, Theme.Margin + StripHeight + 18f);
