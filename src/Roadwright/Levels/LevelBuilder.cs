@@ -40,6 +40,7 @@ public static class LevelBuilder
     {
         var world = root.World;
         var info = root.AddComponent<LevelInfo>();
+        info.Layout = layout;
         BuildBoard(root.Transform, layout);
 
         var track = world.CreateObject("Track", root.Transform);

@@ -17,6 +17,8 @@ public class LevelInfo : Behaviour
     GameObject? m_player;
 
     public GameObject? SpawnPoint { get; set; }
+    /// <summary>The layout the level was built from, for pictures of it drawn outside the scene.</summary>
+    public Track.Puzzle.LevelLayout? Layout { get; set; }
     public TextMesh? Modular3DText { get; set; }
     public RippleEffect? RippleEffect { get; set; }
     public GameObject? Player => EngineObject.IsAlive(m_player) ? m_player : null;

@@ -1,4 +1,5 @@
 using Roadwright.Engine.Assets;
+using Roadwright.Ui.Views.Levels;
 
 namespace Roadwright.Ui.Views;
 
@@ -7,6 +8,7 @@ public static class LevelSelectionViews
 {
     public static void Register(AssetDatabase assets)
     {
-        _ = assets;
+        assets.RegisterTemplate(LevelSlotTemplate.Path, LevelSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(View.Levels.ToString(), LevelsViewTemplate.Build, ui: true, active: false);
     }
 }

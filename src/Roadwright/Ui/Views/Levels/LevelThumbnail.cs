@@ -1,0 +1,168 @@
+using System.Numerics;
+using Roadwright.Engine;
+using Roadwright.Engine.Rendering;
+using Roadwright.Track.Puzzle;
+
+namespace Roadwright.Ui.Views.Levels;
+
+/// <summary>
+/// A top-down picture of a level as the player first sees it: the board and its tiles, every road piece in its
+/// starting turn with its road, the entry and exit gates, and the obstacles, in the colours of the 3D board.
+/// North is up.
+/// </summary>
+public static class LevelThumbnail
+{
+    public const int DefaultSize = 256;
+
+    public static readonly Color BoardColor = Color.FromHex("#5E9150");
+    public static readonly Color TileColor = Color.FromHex("#6FA35F");
+    public static readonly Color SlabColor = Color.FromHex("#EADFC2");
+    public static readonly Color SlabEdge = Color.FromHex("#CDBE98");
+    public static readonly Color RoadColor = Color.FromHex("#4B505A");
+    public static readonly Color LineColor = Color.FromHex("#F4F1E6");
+    public static readonly Color EntryColor = Color.FromHex("#2FB47C");
+    public static readonly Color ExitColor = Color.FromHex("#E8566C");
+
+    // In cells: the 3D road is 1.1 units wide on a 2-unit cell, the slabs leave a thin gap between pieces.
+    const float RoadHalfWidth = 0.28f;
+    const float LineHalfWidth = 0.028f;
+    const float SlabInset = 0.05f;
+
+    public static Texture2D Render(LevelLayout layout, int size = DefaultSize)
+    {
+        if (layout.Problems() is { Count: > 0 } problems)
+            throw new ArgumentException("the layout cannot be drawn: " + string.Join("; ", problems), nameof(layout));
+        int w = layout.Width, h = layout.Height;
+        var canvas = CanvasFor(layout, size);
+
+        canvas.RoundRect(new Vector2(w, h) / 2f, new Vector2(w, h) / 2f + new Vector2(0.1f), 0.25f, BoardColor);
+        for (int z = 0; z < h; z++)
+            for (int x = 0; x < w; x++)
+                if ((x + z) % 2 == 0) canvas.RoundRect(Centre(new Cell(x, z)), new Vector2(0.47f), 0.06f, TileColor);
+
+        foreach (var piece in layout.Pieces) DrawPiece(canvas, piece);
+        DrawGate(canvas, layout.Entry!, w, h, EntryColor);
+        DrawGate(canvas, layout.Exit!, w, h, ExitColor);
+        foreach (var o in layout.Obstacles) DrawObstacle(canvas, o);
+        return canvas.ToTexture("level picture");
+    }
+
+    /// <summary>The picture's frame: the board and both gates, with a narrow margin.</summary>
+    public static ThumbnailCanvas CanvasFor(LevelLayout layout, int size)
+    {
+        int w = layout.Width, h = layout.Height;
+        var entry = layout.Entry!.GateCell(w, h);
+        var exit = layout.Exit!.GateCell(w, h);
+        var min = Vector2.Min(Vector2.Zero, Vector2.Min(CellMin(entry), CellMin(exit))) - new Vector2(0.15f);
+        var max = Vector2.Max(new Vector2(w, h), Vector2.Max(CellMin(entry), CellMin(exit)) + Vector2.One) + new Vector2(0.15f);
+        return new ThumbnailCanvas(size, min, max);
+    }
+
+    /// <summary>The pixel (column, row from the top) where the middle of a cell is drawn.</summary>
+    public static Vector2 PixelOf(LevelLayout layout, int size, Cell cell) => CanvasFor(layout, size).ToPixel(Centre(cell));
+
+    static Vector2 CellMin(Cell c) => new(c.X, c.Z);
+    static Vector2 Centre(Cell c) => new(c.X + 0.5f, c.Z + 0.5f);
+    static Vector2 Dir(Side s) => new(s.Dx(), s.Dz());
+
+    /// <summary>Each cell the piece covers, with the two sides its road crosses there.</summary>
+    public static IEnumerable<(Cell cell, Side from, Side to)> RoadCells(PieceSpec piece)
+    {
+        var kind = LevelLayout.ParseKind(piece.Kind) ?? throw new ArgumentException($"unknown piece kind \"{piece.Kind}\"", nameof(piece));
+        var (a, b) = PieceShape.Ends(kind, piece.Turns);
+        if (!PieceShape.IsLong(kind))
+        {
+            yield return (piece.Cell, a.Side, b.Side);
+            yield break;
+        }
+        var second = PieceShape.Offset(kind, 1, piece.Turns);
+        var towards = second.X > 0 ? Side.East : second.X < 0 ? Side.West : second.Z > 0 ? Side.North : Side.South;
+        yield return (piece.Cell, a.Side, towards);
+        yield return (piece.Cell + second, towards.Opposite(), b.Side);
+    }
+
+    static void DrawPiece(ThumbnailCanvas canvas, PieceSpec piece)
+    {
+        var cells = RoadCells(piece).ToList();
+        // One slab over all of the piece's cells, so a long piece reads as one thing.
+        var lo = cells.Select(c => CellMin(c.cell)).Aggregate(Vector2.Min);
+        var hi = cells.Select(c => CellMin(c.cell) + Vector2.One).Aggregate(Vector2.Max);
+        var centre = (lo + hi) / 2f;
+        var half = (hi - lo) / 2f - new Vector2(SlabInset);
+        canvas.RoundRect(centre, half, 0.14f, SlabEdge);
+        canvas.RoundRect(centre + new Vector2(0, 0.03f), half - new Vector2(0.05f), 0.11f, SlabColor);
+        foreach (var (cell, from, to) in cells) DrawRoad(canvas, cell, from, to);
+    }
+
+    static void DrawRoad(ThumbnailCanvas canvas, Cell cell, Side from, Side to)
+    {
+        var lo = CellMin(cell);
+        var hi = lo + Vector2.One;
+        var c = Centre(cell);
+        Func<Vector2, float> centreLine;
+        if (from == to.Opposite())
+        {
+            var a = c + Dir(from) * 0.5f;
+            var b = c + Dir(to) * 0.5f;
+            centreLine = p => Sdf.Segment(p, a, b);
+        }
+        else
+        {
+            var corner = c + (Dir(from) + Dir(to)) * 0.5f;
+            centreLine = p => MathF.Abs(Vector2.Distance(p, corner) - 0.5f);
+        }
+        canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - RoadHalfWidth, Sdf.Box(p, lo, hi)), RoadColor);
+        canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - LineHalfWidth, Sdf.Box(p, lo + new Vector2(0.12f), hi - new Vector2(0.12f))), LineColor);
+    }
+
+    static void DrawGate(ThumbnailCanvas canvas, GateSpec gate, int w, int h, Color color)
+    {
+        var cell = gate.GateCell(w, h);
+        var c = Centre(cell);
+        canvas.RoundRect(c, new Vector2(0.5f - SlabInset), 0.14f, color);
+        DrawRoad(canvas, cell, gate.Side, gate.Side.Opposite());
+        // The gate's posts stand on the outer side, across the road.
+        var across = Dir(gate.Side.Turned(1)) * 0.4f;
+        var outer = c + Dir(gate.Side) * 0.3f;
+        canvas.Capsule(outer - across, outer + across, 0.07f, color.WithAlpha(1f) * new Color(0.8f, 0.8f, 0.8f));
+    }
+
+    static void DrawObstacle(ThumbnailCanvas canvas, ObstacleSpec o)
+    {
+        var c = Centre(o.Cell);
+        switch (o.Kind)
+        {
+            case "Rock":
+                canvas.Circle(c + new Vector2(-0.05f, -0.02f), 0.3f, Color.FromHex("#8C8F94"));
+                canvas.Circle(c + new Vector2(0.2f, 0.18f), 0.14f, Color.FromHex("#A3A6AB"));
+                break;
+            case "PTree":
+                canvas.Circle(c, 0.34f, Color.FromHex("#2F6B3F"));
+                canvas.Circle(c, 0.2f, Color.FromHex("#3C8150"));
+                canvas.Circle(c, 0.07f, Color.FromHex("#4E9A62"));
+                break;
+            case "FTree":
+                canvas.Circle(c, 0.34f, Color.FromHex("#C9652E"));
+                canvas.Circle(c + new Vector2(-0.08f, 0.08f), 0.2f, Color.FromHex("#E07A3F"));
+                break;
+            case "Tree":
+                canvas.Circle(c, 0.36f, Color.FromHex("#3E8440"));
+                canvas.Circle(c + new Vector2(-0.06f, 0.06f), 0.26f, Color.FromHex("#4C9A4A"));
+                canvas.Circle(c + new Vector2(0.1f, 0.12f), 0.12f, Color.FromHex("#5DB05A"));
+                break;
+            case "Car":
+                canvas.RoundRect(c, new Vector2(0.2f, 0.32f), 0.08f, Color.FromHex("#6C7A89"));
+                canvas.RoundRect(c + new Vector2(0, -0.04f), new Vector2(0.15f, 0.14f), 0.05f, Color.FromHex("#3A4E63"));
+                break;
+            case "Mountain":
+                canvas.Circle(c, 0.42f, Color.FromHex("#7D7466"));
+                canvas.Circle(c, 0.24f, Color.FromHex("#958B7B"));
+                canvas.Circle(c, 0.12f, Color.White);
+                break;
+            default: // Building
+                canvas.RoundRect(c, new Vector2(0.36f), 0.04f, Color.FromHex("#B5523B"));
+                canvas.RoundRect(c, new Vector2(0.36f, 0.04f), 0f, Color.FromHex("#8E3F2D"));
+                break;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Roadwright.Core;
+using Roadwright.Desktop.Tests.Window;
+using Roadwright.Engine;
+using Roadwright.Engine.Imaging;
+using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
+using Roadwright.Ui;
+using Roadwright.Ui.Views.Levels;
+using Rl = Raylib_cs.Raylib;
+
+namespace Roadwright.Desktop.Tests.Screens;
+
+/// <summary>
+/// Pictures of the level selection in the real window, landscape and portrait, for a person to look at:
+/// /tmp/shots/levels-*.png.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class LevelShots(WindowFixture fixture)
+{
+    const string Folder = "/tmp/shots";
+
+    [SkippableFact]
+    public void The_level_selection_in_landscape_and_portrait()
+    {
+        var host = fixture.RequireHost();
+        Directory.CreateDirectory(Folder);
+        var world = Pictures.NewWorld();
+        world.Store.SetString(GameController.ConsentKey, "1");
+        RoadwrightGame.Install(world);
+        var manager = UiRoot.Build(world);
+        world.DontDestroyOnLoad(manager.GameObject);
+        RoadwrightGame.Boot(world);
+        host.Frame(world, 1f / 60f);
+        world.Scenes.LoadScene(GameController.GameSceneName);
+        for (int i = 0; i < 120 && !(ConfigsLoader.AllLoaded && world.Find("Levels") is not null); i++) host.Frame(world, 1f / 60f);
+        Assert.True(ConfigsLoader.AllLoaded);
+
+        // Some progress, so that stars, open and locked levels all show.
+        var levels = Configs.LevelsConfig!;
+        for (int n = 0; n < 4; n++)
+        {
+            levels.Levels[n].CompleteLevel(3 - n % 3);
+            levels.Levels[n].UnlockLevel();
+        }
+        levels.Levels[4].SelectLevel();
+        Prefs.SetInt(LevelsConfig.LevelIndexKey, 4);
+
+        try
+        {
+            Events.ShowView(View.Levels, false, null);
+            Shoot(host, world, 1280, 720, "levels-1280x720.png");
+            var view = (LevelsViewController)manager.CachedViews[View.Levels];
+            var refs = view.GetComponent<LevelsViewRefs>()!;
+            refs.NextButton!.OnClick.Invoke();
+            refs.NextButton!.OnClick.Invoke();
+            Shoot(host, world, 1280, 720, "levels-locked-1280x720.png");
+            Shoot(host, world, 720, 1280, "levels-locked-720x1280.png");
+            refs.PreviousButton!.OnClick.Invoke();
+            refs.PreviousButton!.OnClick.Invoke();
+            Shoot(host, world, 720, 1280, "levels-720x1280.png");
+            Shoot(host, world, 800, 600, "levels-800x600.png");
+
+            Shoot(host, world, 2560, 1440, "levels-2560x1440.png");
+            foreach (var n in new[] { 5, 18, 30 })
+            {
+                var picture = LevelThumbnail.Render(LevelFile(n));
+                File.WriteAllBytes(Path.Combine(Folder, $"level-picture-{n:00}.png"), PngEncoder.Encode(picture));
+            }
+        }
+        finally
+        {
+            Rl.SetWindowSize(1280, 720);
+            host.Frame(world, 1f / 60f);
+        }
+    }
+
+    static Roadwright.Track.Puzzle.LevelLayout LevelFile(int n) =>
+        Roadwright.Track.Puzzle.LevelFile.Read(Path.Combine(RoadwrightGame.DefaultContentRoot, "Levels", $"Level{n:00}.json"), out _)!;
+
+    static void Shoot(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world, int width, int height, string name)
+    {
+        if (Rl.GetScreenWidth() != width || Rl.GetScreenHeight() != height) Rl.SetWindowSize(width, height);
+        // Time for the window to take its size, the view to zoom in and the camera to settle on the level.
+        for (int i = 0; i < 100; i++) host.Frame(world, 1f / 60f);
+        var picture = new Texture2D(1, 1);
+        host.Frame(world, 1f / 60f, picture);
+        File.WriteAllBytes(Path.Combine(Folder, name), PngEncoder.Encode(picture));
+    }
+}
