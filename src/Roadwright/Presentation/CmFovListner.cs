@@ -27,10 +27,14 @@ public sealed class CmFovListner : Behaviour
 
     void OnChangeCameraFOV(float fov) => m_fov = fov;
 
+    /// <summary>Framing values are authored for a landscape window; a narrower one widens the view to keep the board whole.</summary>
+    public const float AuthoredAspect = 16f / 9f;
+
     protected override void Update()
     {
         if (m_camera is null) return;
         float t = Mathx.Clamp01(World.Time.DeltaTime);
-        m_camera.OrthographicSize += (m_fov - m_camera.OrthographicSize) * t;
+        float target = m_fov * MathF.Max(1f, AuthoredAspect / World.Screen.Aspect);
+        m_camera.OrthographicSize += (target - m_camera.OrthographicSize) * t;
     }
 }
