@@ -96,7 +96,7 @@ public static class LevelBuilder
                     new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? TileColor : BoardColor, shadows: false);
     }
 
-    static PatchController BuildPiece(Transform parent, LevelLayout layout, PieceSpec spec, PieceKind kind, string name)
+    static PatchController BuildPiece(Transform parent, LevelLayout layout, PiecePlacement spec, PieceKind kind, string name)
     {
         var world = parent.GameObject.World;
         var go = world.CreateObject(name, parent);
@@ -121,7 +121,7 @@ public static class LevelBuilder
         return patch;
     }
 
-    static PatchController BuildGate(Transform parent, LevelLayout layout, GateSpec gate, bool isEntry)
+    static PatchController BuildGate(Transform parent, LevelLayout layout, GatePlacement gate, bool isEntry)
     {
         var world = parent.GameObject.World;
         var boardEnd = gate.BoardEnd(layout.Width, layout.Height);
@@ -219,7 +219,7 @@ public static class LevelBuilder
         return new Spline(knots);
     }
 
-    static void BuildObstacle(Transform root, LevelLayout layout, ObstacleSpec o)
+    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o)
     {
         var world = root.GameObject.World;
         var go = world.CreateObject("Obstacle " + o.Kind, root);

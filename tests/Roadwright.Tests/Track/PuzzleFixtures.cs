@@ -5,8 +5,8 @@ namespace Roadwright.Tests.Track;
 /// <summary>Small boards that show one behaviour each.</summary>
 public static class PuzzleFixtures
 {
-    static PieceSpec P(string kind, int x, int z, int turns) => new() { Kind = kind, X = x, Z = z, Turns = turns };
-    static GateSpec G(Side side, int index) => new() { Side = side, Index = index };
+    static PiecePlacement P(string kind, int x, int z, int turns) => new() { Kind = kind, X = x, Z = z, Turns = turns };
+    static GatePlacement G(Side side, int index) => new() { Side = side, Index = index };
 
     /// <summary>A row of three straights, west to east; only the middle one is across (one tap solves it).</summary>
     public static LevelLayout Row() => new()

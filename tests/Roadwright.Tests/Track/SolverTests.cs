@@ -4,12 +4,12 @@ namespace Roadwright.Tests.Track;
 
 public class SolverTests
 {
-    static PieceSpec P(string kind, int x, int z, int turns = 0) => new() { Kind = kind, X = x, Z = z, Turns = turns };
+    static PiecePlacement P(string kind, int x, int z, int turns = 0) => new() { Kind = kind, X = x, Z = z, Turns = turns };
 
-    static LevelLayout Layout(int w, int h, GateSpec entry, GateSpec exit, PieceSpec[] pieces, params ObstacleSpec[] obstacles) =>
+    static LevelLayout Layout(int w, int h, GatePlacement entry, GatePlacement exit, PiecePlacement[] pieces, params ObstaclePlacement[] obstacles) =>
         new() { Width = w, Height = h, Entry = entry, Exit = exit, Pieces = pieces.ToList(), Obstacles = obstacles.ToList() };
 
-    static GateSpec G(Side side, int index) => new() { Side = side, Index = index };
+    static GatePlacement G(Side side, int index) => new() { Side = side, Index = index };
 
     [Fact]
     public void A_row_of_straights_needs_the_one_turn_that_lines_it_up()

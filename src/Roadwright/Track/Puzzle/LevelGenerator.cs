@@ -13,10 +13,10 @@ public static class LevelGenerator
 
     public static LevelLayout Random(Random rng, int width, int height, int pieces, int longPieces, int obstacles)
     {
-        var entry = new GateSpec { Side = Side.West, Index = rng.Next(height) };
-        var exit = new GateSpec { Side = Side.East, Index = rng.Next(height) };
+        var entry = new GatePlacement { Side = Side.West, Index = rng.Next(height) };
+        var exit = new GatePlacement { Side = Side.East, Index = rng.Next(height) };
         var taken = new HashSet<Cell>();
-        var list = new List<PieceSpec>();
+        var list = new List<PiecePlacement>();
         for (int tries = 0; list.Count < pieces && tries < 500; tries++)
         {
             bool isLong = list.Count < longPieces;
@@ -27,14 +27,14 @@ public static class LevelGenerator
             var cells = Enumerable.Range(0, PieceShape.CellCount(k)).Select(i => cell + PieceShape.Offset(k, i, turns)).ToList();
             if (cells.Any(c => taken.Contains(c) || c.X < 0 || c.Z < 0 || c.X >= width || c.Z >= height)) continue;
             foreach (var c in cells) taken.Add(c);
-            list.Add(new PieceSpec { Kind = kind, X = cell.X, Z = cell.Z, Turns = turns });
+            list.Add(new PiecePlacement { Kind = kind, X = cell.X, Z = cell.Z, Turns = turns });
         }
-        var obs = new List<ObstacleSpec>();
+        var obs = new List<ObstaclePlacement>();
         for (int tries = 0; obs.Count < obstacles && tries < 200; tries++)
         {
             var cell = new Cell(rng.Next(width), rng.Next(height));
             if (!taken.Add(cell)) continue;
-            obs.Add(new ObstacleSpec { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = cell.X, Z = cell.Z });
+            obs.Add(new ObstaclePlacement { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = cell.X, Z = cell.Z });
         }
         return new LevelLayout { Width = width, Height = height, Entry = entry, Exit = exit, Pieces = list, Obstacles = obs };
     }
@@ -52,14 +52,14 @@ public static class LevelGenerator
         var exitSide = sides[rng.Next(4)];
         if (exitSide == entrySide) exitSide = entrySide.Opposite();
         int Span(Side s) => s is Side.West or Side.East ? height : width;
-        var entry = new GateSpec { Side = entrySide, Index = rng.Next(Span(entrySide)) };
-        var exit = new GateSpec { Side = exitSide, Index = rng.Next(Span(exitSide)) };
+        var entry = new GatePlacement { Side = entrySide, Index = rng.Next(Span(entrySide)) };
+        var exit = new GatePlacement { Side = exitSide, Index = rng.Next(Span(exitSide)) };
         if (entrySide == exitSide && entry.Index == exit.Index) return null;
 
         var path = RandomWalk(rng, width, height, entry.BoardEnd(width, height).Across, exit.BoardEnd(width, height));
         if (path is null || path.Count > pieces + 2) return null;
 
-        var list = new List<PieceSpec>();
+        var list = new List<PiecePlacement>();
         var taken = new HashSet<Cell>();
         for (int i = 0; i < path.Count; i++)
         {
@@ -71,7 +71,7 @@ public static class LevelGenerator
                 string kind = next.outSide == outSide ? "LongStraight" : "LongCurve";
                 if (FindTurns(kind, cell, inSide, next.cell, next.outSide) is int t)
                 {
-                    list.Add(new PieceSpec { Kind = kind, X = cell.X, Z = cell.Z, Turns = t });
+                    list.Add(new PiecePlacement { Kind = kind, X = cell.X, Z = cell.Z, Turns = t });
                     taken.Add(cell);
                     taken.Add(next.cell);
                     i++;
@@ -79,7 +79,7 @@ public static class LevelGenerator
                 }
             }
             string single = inSide.Opposite() == outSide ? "Straight" : "Curve";
-            list.Add(new PieceSpec { Kind = single, X = cell.X, Z = cell.Z, Turns = FindTurns(single, cell, inSide, cell, outSide) ?? 0 });
+            list.Add(new PiecePlacement { Kind = single, X = cell.X, Z = cell.Z, Turns = FindTurns(single, cell, inSide, cell, outSide) ?? 0 });
             taken.Add(cell);
         }
 
@@ -99,16 +99,16 @@ public static class LevelGenerator
                 if (taken.Contains(c)) continue;
             }
             foreach (var x in cells) taken.Add(x);
-            list.Add(new PieceSpec { Kind = kind, X = c.X, Z = c.Z, Turns = t });
+            list.Add(new PiecePlacement { Kind = kind, X = c.X, Z = c.Z, Turns = t });
         }
-        var obs = new List<ObstacleSpec>();
+        var obs = new List<ObstaclePlacement>();
         foreach (var c in AllCells(width, height).Where(c => !taken.Contains(c)).OrderBy(_ => rng.Next()).Take(obstacles))
-            obs.Add(new ObstacleSpec { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = c.X, Z = c.Z });
+            obs.Add(new ObstaclePlacement { Kind = ObstacleKinds[rng.Next(ObstacleKinds.Length)], X = c.X, Z = c.Z });
 
         // Scramble: every piece starts a random number of turns away from where the road needs it; a long piece
         // only to placements where its second cell is on the board and free.
         var occupied = new HashSet<Cell>(taken);
-        var scrambled = new List<PieceSpec>();
+        var scrambled = new List<PiecePlacement>();
         foreach (var p in list)
         {
             var k = LevelLayout.ParseKind(p.Kind)!.Value;
@@ -124,7 +124,7 @@ public static class LevelGenerator
                 turns = options[rng.Next(options.Count)];
                 occupied.Add(p.Cell + PieceShape.Offset(k, 1, turns));
             }
-            scrambled.Add(new PieceSpec { Kind = p.Kind, X = p.X, Z = p.Z, Turns = turns });
+            scrambled.Add(new PiecePlacement { Kind = p.Kind, X = p.X, Z = p.Z, Turns = turns });
         }
         var layout = new LevelLayout { Width = width, Height = height, Entry = entry, Exit = exit, Pieces = scrambled, Obstacles = obs };
         if (layout.Problems().Count > 0) return null;

@@ -13,10 +13,10 @@ public sealed class LevelLayout
 
     public int Width { get; init; }
     public int Height { get; init; }
-    public GateSpec? Entry { get; init; }
-    public GateSpec? Exit { get; init; }
-    public List<PieceSpec> Pieces { get; init; } = new();
-    public List<ObstacleSpec> Obstacles { get; init; } = new();
+    public GatePlacement? Entry { get; init; }
+    public GatePlacement? Exit { get; init; }
+    public List<PiecePlacement> Pieces { get; init; } = new();
+    public List<ObstaclePlacement> Obstacles { get; init; } = new();
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -75,7 +75,7 @@ public sealed class LevelLayout
         return problems;
     }
 
-    void CheckGate(string which, GateSpec? gate, List<string> problems)
+    void CheckGate(string which, GatePlacement? gate, List<string> problems)
     {
         if (gate is null)
         {

@@ -68,7 +68,7 @@ public class LevelThumbnailTests
         var turned = new LevelLayout
         {
             Width = layout.Width, Height = layout.Height, Entry = layout.Entry, Exit = layout.Exit, Obstacles = layout.Obstacles,
-            Pieces = layout.Pieces.Select((p, i) => i == 0 ? new PieceSpec { Kind = p.Kind, X = p.X, Z = p.Z, Turns = (p.Turns + 1) % 4 } : p).ToList(),
+            Pieces = layout.Pieces.Select((p, i) => i == 0 ? new PiecePlacement { Kind = p.Kind, X = p.X, Z = p.Z, Turns = (p.Turns + 1) % 4 } : p).ToList(),
         };
         var b = LevelThumbnail.Render(turned);
         Assert.False(a.Pixels.AsSpan().SequenceEqual(b.Pixels), "turning a curve should change its picture");
@@ -86,7 +86,7 @@ public class LevelThumbnailTests
     [InlineData("Curve", 2, Side.North, Side.West)]
     public void A_single_cell_piece_crosses_the_sides_its_turns_give(string kind, int turns, Side from, Side to)
     {
-        var cells = LevelThumbnail.RoadCells(new PieceSpec { Kind = kind, X = 1, Z = 1, Turns = turns }).ToList();
+        var cells = LevelThumbnail.RoadCells(new PiecePlacement { Kind = kind, X = 1, Z = 1, Turns = turns }).ToList();
         Assert.Equal([(new Cell(1, 1), from, to)], cells);
     }
 
@@ -97,7 +97,7 @@ public class LevelThumbnailTests
     [InlineData("LongCurve", 3, 0, 1, Side.East, Side.West, Side.North)]
     public void A_long_piece_runs_from_its_first_cell_into_its_second(string kind, int turns, int x2, int z2, Side enter, Side across, Side leave)
     {
-        var cells = LevelThumbnail.RoadCells(new PieceSpec { Kind = kind, X = 1, Z = 1, Turns = turns }).ToList();
+        var cells = LevelThumbnail.RoadCells(new PiecePlacement { Kind = kind, X = 1, Z = 1, Turns = turns }).ToList();
         Assert.Equal(2, cells.Count);
         Assert.Equal((new Cell(1, 1), enter, across), cells[0]);
         Assert.Equal((new Cell(x2, z2), across.Opposite(), leave), cells[1]);

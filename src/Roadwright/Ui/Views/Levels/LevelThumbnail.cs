@@ -66,7 +66,7 @@ public static class LevelThumbnail
     static Vector2 Dir(Side s) => new(s.Dx(), s.Dz());
 
     /// <summary>Each cell the piece covers, with the two sides its road crosses there.</summary>
-    public static IEnumerable<(Cell cell, Side from, Side to)> RoadCells(PieceSpec piece)
+    public static IEnumerable<(Cell cell, Side from, Side to)> RoadCells(PiecePlacement piece)
     {
         var kind = LevelLayout.ParseKind(piece.Kind) ?? throw new ArgumentException($"unknown piece kind \"{piece.Kind}\"", nameof(piece));
         var (a, b) = PieceShape.Ends(kind, piece.Turns);
@@ -81,7 +81,7 @@ public static class LevelThumbnail
         yield return (piece.Cell + second, towards.Opposite(), b.Side);
     }
 
-    static void DrawPiece(ThumbnailCanvas canvas, PieceSpec piece)
+    static void DrawPiece(ThumbnailCanvas canvas, PiecePlacement piece)
     {
         var cells = RoadCells(piece).ToList();
         // One slab over all of the piece's cells, so a long piece reads as one thing.
@@ -115,7 +115,7 @@ public static class LevelThumbnail
         canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - LineHalfWidth, Sdf.Box(p, lo + new Vector2(0.12f), hi - new Vector2(0.12f))), LineColor);
     }
 
-    static void DrawGate(ThumbnailCanvas canvas, GateSpec gate, int w, int h, Color color)
+    static void DrawGate(ThumbnailCanvas canvas, GatePlacement gate, int w, int h, Color color)
     {
         var cell = gate.GateCell(w, h);
         var c = Centre(cell);
@@ -127,7 +127,7 @@ public static class LevelThumbnail
         canvas.Capsule(outer - across, outer + across, 0.07f, color.WithAlpha(1f) * new Color(0.8f, 0.8f, 0.8f));
     }
 
-    static void DrawObstacle(ThumbnailCanvas canvas, ObstacleSpec o)
+    static void DrawObstacle(ThumbnailCanvas canvas, ObstaclePlacement o)
     {
         var c = Centre(o.Cell);
         switch (o.Kind)

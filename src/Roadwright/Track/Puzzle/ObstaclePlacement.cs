@@ -1,7 +1,7 @@
 namespace Roadwright.Track.Puzzle;
 
 /// <summary>Something standing on a cell of the board that a swinging long piece cannot land on.</summary>
-public sealed class ObstacleSpec
+public sealed class ObstaclePlacement
 {
     /// <summary>One of Rock, PTree, FTree, Car, Mountain, Building, Tree.</summary>
     public string Kind { get; init; } = "Rock";

@@ -4,7 +4,7 @@ namespace Roadwright.Track.Puzzle;
 /// A gate just outside the board: on which side, and at which row or column of that side. Its road faces the
 /// board: a gate on the west side at index 2 sits at (-1, 2) and leads into cell (0, 2).
 /// </summary>
-public sealed class GateSpec
+public sealed class GatePlacement
 {
     public Side Side { get; init; }
     public int Index { get; init; }

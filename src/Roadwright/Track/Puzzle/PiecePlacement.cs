@@ -1,7 +1,7 @@
 namespace Roadwright.Track.Puzzle;
 
 /// <summary>A rotatable piece as authored: its kind (by name), its pivot cell and its starting right turns.</summary>
-public sealed class PieceSpec
+public sealed class PiecePlacement
 {
     public string Kind { get; init; } = "";
     public int X { get; init; }
