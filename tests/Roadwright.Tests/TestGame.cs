@@ -18,11 +18,14 @@ public sealed class TestGame
         Events.ResetForTests();
         Configs.ResetForTests();
         Host = new HeadlessHost(store);
-        RoadwrightGame.Install(World, contentRoot);
+        RoadwrightGame.Install(World, contentRoot, clips: SharedClips);
         Events.OnShowView += (view, overlay, args) => Shown.Add((view, overlay, args));
         Events.OnHideView += (view, _) => Hidden.Add(view);
         if (boot) Boot();
     }
+
+    /// <summary>Every test world plays the same synthesised sounds; making them once saves most of a test run.</summary>
+    static readonly Roadwright.Presentation.Synth.SynthClipProvider SharedClips = new();
 
     public HeadlessHost Host { get; }
     public World World => Host.World;

@@ -22,14 +22,16 @@ public static class RoadwrightGame
 
     /// <param name="screens">The first scene also holds the screens' canvas and view manager (the desktop program;
     /// tests of the game flow alone leave them out and watch the view requests on the bus).</param>
-    public static void Install(World world, string? contentRoot = null, bool screens = false)
+    /// <param name="clips">Synthesised sounds to reuse (worlds made one after another in one process can share
+    /// them); a fresh set when not given.</param>
+    public static void Install(World world, string? contentRoot = null, bool screens = false, Presentation.Synth.SynthClipProvider? clips = null)
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
         ResourceLoader.Bind(world.Assets);
         var content = contentRoot ?? DefaultContentRoot;
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
-        Presentation.Synth.AudioClips.Register(world);
+        Presentation.Synth.AudioClips.Register(world, clips ?? new Presentation.Synth.SynthClipProvider());
         VehicleTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
