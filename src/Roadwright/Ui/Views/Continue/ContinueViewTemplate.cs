@@ -25,6 +25,8 @@ public static class ContinueViewTemplate
         UiKit.Scrim(rt);
 
         var card = UiKit.Panel(rt, "Card", Opaque);
+        // Drawn for a wide window; in a tall one it grows to use the width.
+        card.GameObject.AddComponent<PortraitBoost>();
         var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CardSize);
         card.BorderWidth = 4f;
         card.BorderColor = Theme.PanelLine;

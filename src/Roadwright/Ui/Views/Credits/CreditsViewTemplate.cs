@@ -17,6 +17,8 @@ public static class CreditsViewTemplate
 
         UiKit.Scrim(t);
         var panel = UiKit.Panel(t, "Panel", Theme.Panel);
+        // Drawn for a wide window; in a tall one it grows to use the width.
+        panel.GameObject.AddComponent<PortraitBoost>();
         panel.BorderWidth = 3f;
         panel.BorderColor = Theme.PanelLine;
         UiKit.Rect(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1520, 940));

@@ -36,6 +36,8 @@ public static class LoseViewTemplate
         refs.HeaderTotalCoinsText = coinsLabel;
 
         var card = UiKit.Panel(rt, "Card", Theme.Panel);
+        // Drawn for a wide window; in a tall one it grows to use the width.
+        card.GameObject.AddComponent<PortraitBoost>();
         var cardRect = UiKit.Rect(card).At(Centre, new Vector2(0f, -45f), CardSize);
         card.BorderWidth = 4f;
         card.BorderColor = Theme.PanelLine;

@@ -21,6 +21,8 @@ public static class WinViewTemplate
         UiKit.Scrim(rt);
 
         var card = UiKit.Panel(rt, "Card", Theme.Panel);
+        // Drawn for a wide window; in a tall one it grows to use the width.
+        card.GameObject.AddComponent<PortraitBoost>();
         var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         card.BorderWidth = 4f;
         card.BorderColor = Theme.PanelLine;
