@@ -225,4 +225,22 @@ public class PauseViewTests
             if (World.Input.GetKeyDown(Key.Escape) && Events.GetGameState() == GameState.Start) Events.DoFireGamePause();
         }
     }
+
+    [Fact]
+    public void Escape_pauses_and_escape_again_resumes_for_good()
+    {
+        var g = new OverlayGame();
+        g.Game.Step(OverlayGame.Transition);
+        Assert.True(g.IsActive(View.HUD));
+        g.Game.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
+        g.Game.Step(OverlayGame.Transition);
+        Assert.Equal(GameState.Pause, g.State);
+        g.Game.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
+        g.Game.Step(OverlayGame.Transition);
+        // One press resumes; the HUD it brings back does not take the same press as a new pause.
+        Assert.Equal(GameState.Start, g.State);
+        Assert.True(g.IsActive(View.HUD));
+        Assert.False(g.IsActive(View.Pause));
+        Assert.Equal(1f, g.TimeScale);
+    }
 }

@@ -12,8 +12,12 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
 {
     public const float SkipDelay = 3f;
 
+    // The Escape press that resumed the game (and so showed this screen) must not pause it again in that frame.
+    int m_shownFrame = -1;
+
     public override void Show(object? data)
     {
+        m_shownFrame = World.Time.FrameCount;
         SetShown(Refs.SkipButton, false);
         SetShown(Refs.UndoButton, false);
         Events.ShowBanners();
@@ -53,7 +57,7 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
     {
         // Escape is the pause button, but only while this screen is the one in play (not during its hide, after a
         // win or a loss has replaced it).
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!World.Input.GetKeyDown(Key.Escape) || World.Time.FrameCount == m_shownFrame) return;
         if (!Events.GetIsViewActive(View.HUD) || Events.GetGameState() != GameState.Start) return;
         OnPauseClicked();
     }
