@@ -14,11 +14,7 @@ public static class OverlayShell
     /// <summary>Fills the template root over the canvas and gives it a canvas group and the view transition.</summary>
     public static GenericViewTransition Root(GameObject root)
     {
-        UiKit.Rect(root).Fill();
-        var group = root.AddComponent<CanvasGroup>();
-        var transition = root.AddComponent<GenericViewTransition>();
-        transition.canvasGroup = group;
-        return transition;
+        return ViewRoot.Shell(root);
     }
 
     /// <summary>A centred card of the given size with a thin outline, grown in a tall window.</summary>

@@ -52,6 +52,19 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// A screen's centred, outlined card, drawn for a wide window; in a tall one it grows to use the width.
+    /// </summary>
+    public static Image Card(Transform parent, string name, Vector2 offset, Vector2 size, Color color, float border = 3f)
+    {
+        var card = Panel(parent, name, color);
+        card.GameObject.AddComponent<PortraitBoost>();
+        card.BorderWidth = border;
+        card.BorderColor = Theme.PanelLine;
+        Rect(card).Place(new Vector2(0.5f, 0.5f), offset, size);
+        return card;
+    }
+
     public static Image Circle(Transform parent, string name, Color color)
     {
         var rt = Node(parent, name);

@@ -29,12 +29,7 @@ public static class PlayViews
         where TController : BaseUiViewController, new()
         where TRefs : BaseUiViewRefs, new()
     {
-        UiKit.Rect(root).Fill();
-        var group = root.AddComponent<CanvasGroup>();
-        var transition = root.AddComponent<GenericViewTransition>();
-        transition.canvasGroup = group;
-        var refs = root.AddComponent<TRefs>();
-        root.AddComponent<TController>();
+        var (refs, transition, group) = ViewRoot.Build<TController, TRefs>(root);
         return (refs, group, transition);
     }
 

@@ -34,13 +34,7 @@ public static class StartupViews
         where TController : BaseUiViewController, new()
         where TRefs : BaseUiViewRefs, new()
     {
-        UiKit.Rect(root).Fill();
-        var group = root.AddComponent<CanvasGroup>();
-        var transition = root.AddComponent<GenericViewTransition>();
-        transition.canvasGroup = group;
-        var refs = root.AddComponent<TRefs>();
-        root.AddComponent<TController>();
-        return (refs, transition, group);
+        return ViewRoot.Build<TController, TRefs>(root);
     }
 
     /// <summary>

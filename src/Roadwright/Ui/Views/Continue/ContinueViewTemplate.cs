@@ -24,12 +24,7 @@ public static class ContinueViewTemplate
         var rt = UiKit.Rect(root);
         UiKit.Scrim(rt);
 
-        var card = UiKit.Panel(rt, "Card", Opaque);
-        // Drawn for a wide window; in a tall one it grows to use the width.
-        card.GameObject.AddComponent<PortraitBoost>();
-        var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CardSize);
-        card.BorderWidth = 4f;
-        card.BorderColor = Theme.PanelLine;
+        var cardRect = UiKit.Rect(UiKit.Card(rt, "Card", new Vector2(0f, -20f), CardSize, Opaque, border: 4f));
 
         var panic = UiKit.Panel(cardRect, "PanicPanel", Theme.Danger, 44f);
         refs.PanicPanel = UiKit.Rect(panic).At(new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(640f, 110f));

@@ -20,12 +20,7 @@ public static class GdprViewTemplate
         var t = root.Transform;
 
         UiKit.Scrim(t, Theme.Scrim.WithAlpha(0.85f));
-        var panel = UiKit.Panel(t, "Panel", Theme.Panel);
-        // Drawn for a wide window; in a tall one it grows to use the width.
-        panel.GameObject.AddComponent<PortraitBoost>();
-        UiKit.Rect(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 820));
-        panel.BorderWidth = 3f;
-        panel.BorderColor = Theme.PanelLine;
+        var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(1240, 820), Theme.Panel);
         var p = panel.Transform;
 
         var badge = UiKit.Circle(p, "Badge", Theme.Primary);

@@ -35,12 +35,7 @@ public static class LoseViewTemplate
         var (_, coinsLabel, coinIcon) = HeaderPill(rt, "HeaderCoins", IconKind.Coin, Theme.Coin, new Vector2(-Theme.Margin, -Theme.Margin));
         refs.HeaderTotalCoinsText = coinsLabel;
 
-        var card = UiKit.Panel(rt, "Card", Theme.Panel);
-        // Drawn for a wide window; in a tall one it grows to use the width.
-        card.GameObject.AddComponent<PortraitBoost>();
-        var cardRect = UiKit.Rect(card).At(Centre, new Vector2(0f, -45f), CardSize);
-        card.BorderWidth = 4f;
-        card.BorderColor = Theme.PanelLine;
+        var cardRect = UiKit.Rect(UiKit.Card(rt, "Card", new Vector2(0f, -45f), CardSize, Theme.Panel, border: 4f));
 
         var title = UiKit.Label(cardRect, "Title", "OUT OF MOVES", Theme.Small, Theme.Danger, bold: true);
         UiKit.Rect(title).StretchHorizontally(1f, 44f, 40f, 40f, -36f);

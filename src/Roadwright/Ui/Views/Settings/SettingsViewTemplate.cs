@@ -15,12 +15,7 @@ public static class SettingsViewTemplate
         var t = root.Transform;
 
         UiKit.Scrim(t);
-        var panel = UiKit.Panel(t, "Panel", Theme.Panel);
-        // Drawn for a wide window; in a tall one it grows to use the width.
-        panel.GameObject.AddComponent<PortraitBoost>();
-        panel.BorderWidth = 3f;
-        panel.BorderColor = Theme.PanelLine;
-        UiKit.Rect(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 780));
+        var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(940, 780), Theme.Panel);
         var p = panel.Transform;
 
         var back = UiKit.IconButton(p, "ReturnButton", r => Icons.Add(r, IconKind.ArrowLeft, Theme.Text));

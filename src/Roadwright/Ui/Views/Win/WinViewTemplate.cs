@@ -20,12 +20,7 @@ public static class WinViewTemplate
         var rt = UiKit.Rect(root);
         UiKit.Scrim(rt);
 
-        var card = UiKit.Panel(rt, "Card", Theme.Panel);
-        // Drawn for a wide window; in a tall one it grows to use the width.
-        card.GameObject.AddComponent<PortraitBoost>();
-        var cardRect = UiKit.Rect(card).At(new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
-        card.BorderWidth = 4f;
-        card.BorderColor = Theme.PanelLine;
+        var cardRect = UiKit.Rect(UiKit.Card(rt, "Card", Vector2.Zero, CardSize, Theme.Panel, border: 4f));
 
         var title = UiKit.Label(cardRect, "Title", "LEVEL COMPLETE", Theme.Small, Theme.TextSoft, bold: true);
         UiKit.Rect(title).StretchHorizontally(1f, 50f, 40f, 40f, -40f);
