@@ -11,6 +11,7 @@ namespace Roadwright.Engine.Ui;
 public sealed class Canvas : Behaviour
 {
     Vector2 m_referenceResolution = new(1920f, 1080f);
+    Vector2? m_portraitReference;
     float m_match = 0.5f;
     int m_sortingOrder;
     bool m_overrideSorting;
@@ -42,6 +43,32 @@ public sealed class Canvas : Behaviour
                 throw new ArgumentOutOfRangeException(nameof(value), value, "reference resolution must be positive");
             m_referenceResolution = value;
             RefreshIfRoot();
+        }
+    }
+
+    /// <summary>
+    /// The reference used instead of <see cref="ReferenceResolution"/> while the screen is taller than wide, so a
+    /// layout can be authored for a tall window as well as a wide one; null (the default) keeps one reference.
+    /// </summary>
+    public Vector2? PortraitReferenceResolution
+    {
+        get => m_portraitReference;
+        set
+        {
+            if (value is { } v && (!(v.X > 0f) || !(v.Y > 0f) || !float.IsFinite(v.X) || !float.IsFinite(v.Y)))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "reference resolution must be positive");
+            m_portraitReference = value;
+            RefreshIfRoot();
+        }
+    }
+
+    /// <summary>True while a root canvas uses its portrait reference.</summary>
+    public bool IsPortrait
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.m_portraitReference is not null && root.World.Screen.Height > root.World.Screen.Width;
         }
     }
 
@@ -101,7 +128,8 @@ public sealed class Canvas : Behaviour
     internal float ComputeScale(int width, int height)
     {
         float w = MathF.Max(1f, width), h = MathF.Max(1f, height);
-        float rx = w / m_referenceResolution.X, ry = h / m_referenceResolution.Y;
+        var reference = h > w && m_portraitReference is { } tall ? tall : m_referenceResolution;
+        float rx = w / reference.X, ry = h / reference.Y;
         float s = ScreenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(rx, ry),

@@ -27,14 +27,18 @@ public sealed class CmFovListner : Behaviour
 
     void OnChangeCameraFOV(float fov) => m_fov = fov;
 
-    /// <summary>Framing values are authored for a landscape window; a narrower one widens the view to keep the board whole.</summary>
-    public const float AuthoredAspect = 16f / 9f;
+    /// <summary>
+    /// Framing values are authored for a landscape window, where a board takes about half the height and much
+    /// less of the width. Only a window narrower than square widens the view, enough to keep the board whole
+    /// across it with the same margin; widening to the authored 16:9 width would leave it small in a tall window.
+    /// </summary>
+    public const float FitAspect = 1f;
 
     protected override void Update()
     {
         if (m_camera is null) return;
         float t = Mathx.Clamp01(World.Time.DeltaTime);
-        float target = m_fov * MathF.Max(1f, AuthoredAspect / World.Screen.Aspect);
+        float target = m_fov * MathF.Max(1f, FitAspect / World.Screen.Aspect);
         m_camera.OrthographicSize += (target - m_camera.OrthographicSize) * t;
     }
 }

@@ -53,9 +53,26 @@ public sealed class ProgressViewTransition : Behaviour
 
     public void Minimize() => Move(m_minimizedState, m_minimizedPreviewState, show: m_lockedGroup, fade: m_unlockedGroup);
 
+    RectTransform? m_panelTarget, m_previewTarget;
+
+    /// <summary>
+    /// Puts the panel straight onto the layout it last moved to (the small one when it never moved), for when the
+    /// markers themselves have moved (the window turned from wide to tall or back). A move under way ends at once.
+    /// </summary>
+    public void Resnap()
+    {
+        if (Tween is { IsActive: true } tween) tween.Complete();
+        var panelState = m_panelTarget ?? m_minimizedState;
+        var previewState = m_previewTarget ?? m_minimizedPreviewState;
+        if (panelState is not null) Copy((RectTransform)Transform, panelState, pivot: false);
+        if (m_preview is not null && previewState is not null) Copy(m_preview, previewState, pivot: true);
+    }
+
     void Move(RectTransform? panelState, RectTransform? previewState, CanvasGroup? show, CanvasGroup? fade)
     {
         Tween?.Kill();
+        m_panelTarget = panelState;
+        m_previewTarget = previewState;
         GameObject.SetActive(true);
         var tweens = World.Tweens;
         var seq = tweens.Sequence().SetLink(GameObject).SetUpdate(true)
@@ -86,6 +103,8 @@ public sealed class ProgressViewTransition : Behaviour
     public void SnapMinimized()
     {
         Tween?.Kill();
+        m_panelTarget = m_minimizedState;
+        m_previewTarget = m_minimizedPreviewState;
         if (m_minimizedState is not null) Copy((RectTransform)Transform, m_minimizedState, pivot: false);
         if (m_preview is not null && m_minimizedPreviewState is not null) Copy(m_preview, m_minimizedPreviewState, pivot: true);
         if (m_lockedGroup is not null) { m_lockedGroup.Alpha = 1f; m_lockedGroup.GameObject.SetActive(true); }

@@ -5,7 +5,7 @@ using Roadwright.Engine.Ui;
 namespace Roadwright.Ui;
 
 /// <summary>
-/// The screens' canvas: a root canvas scaled from a 1920x1080 reference (fitting whole in any window shape),
+/// The screens' canvas: a root canvas scaled from a 1920x1080 reference (fitting whole in any window shape), or 1080x1920 in a window taller than wide,
 /// its hit tester, the container every view is created under, and the view manager.
 /// </summary>
 public static class UiRoot
@@ -15,6 +15,7 @@ public static class UiRoot
         var canvasObject = world.CreateUiObject("UI", parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.PortraitReferenceResolution = new Vector2(1080, 1920);
         canvas.ScreenMatchMode = ScreenMatchMode.Expand;
         var raycaster = canvasObject.AddComponent<GraphicRaycaster>();
         var views = world.CreateUiObject("Views", canvasObject.Transform);

@@ -30,10 +30,10 @@ public class LevelShots(WindowFixture fixture)
         var manager = UiRoot.Build(world);
         world.DontDestroyOnLoad(manager.GameObject);
         RoadwrightGame.Boot(world);
-        host.Frame(world, 1f / 60f);
-        world.Scenes.LoadScene(GameController.GameSceneName);
-        for (int i = 0; i < 120 && !(ConfigsLoader.AllLoaded && world.Find("Levels") is not null); i++) host.Frame(world, 1f / 60f);
+        // The splash loads the game scene and hands over to the home screen, as on a real start.
+        for (int i = 0; i < 600 && !manager.ActiveViews.ContainsKey(View.Home); i++) host.Frame(world, 1f / 60f);
         Assert.True(ConfigsLoader.AllLoaded);
+        Assert.True(manager.ActiveViews.ContainsKey(View.Home));
 
         // Some progress, so that stars, open and locked levels all show.
         var levels = Configs.LevelsConfig!;

@@ -64,6 +64,35 @@ public class CanvasScalingTests
     }
 
     [Fact]
+    public void A_portrait_reference_takes_over_while_the_window_is_taller_than_wide_and_back_after_a_resize()
+    {
+        var s = new UiTestScene(540, 960);
+        s.Canvas.ScreenMatchMode = ScreenMatchMode.Expand;
+        s.Canvas.PortraitReferenceResolution = new Vector2(1080, 1920);
+        var pause = s.Button("Pause");
+        UiTestScene.Rt(pause).Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(160, 160));
+        int clicks = 0;
+        pause.OnClick.AddListener(() => clicks++);
+        s.Step();
+
+        Assert.True(s.Canvas.IsPortrait);
+        Assert.Equal(0.5f, s.Canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1080, 1920), s.Root.Size);
+        s.Tap(new Vector2(540 - 60, 960 - 60));
+        Assert.Equal(1, clicks);
+
+        // A square window counts as wide.
+        foreach (var (w, h, scale) in new[] { (1280, 720, 1280f / 1920f), (800, 800, 800f / 1920f) })
+        {
+            s.Host.Resize(w, h);
+            s.Step();
+            Assert.False(s.Canvas.IsPortrait);
+            Assert.Equal(scale, s.Canvas.ScaleFactor, 4);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Canvas.PortraitReferenceResolution = new Vector2(0, 1920));
+    }
+
+    [Fact]
     public void After_a_resize_the_very_next_tap_finds_the_button_where_it_moved()
     {
         var s = new UiTestScene(1280, 720);

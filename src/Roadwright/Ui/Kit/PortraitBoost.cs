@@ -5,13 +5,17 @@ using Roadwright.Engine.Ui;
 namespace Roadwright.Ui.Kit;
 
 /// <summary>
-/// Grows a piece of a screen in a window taller than wide. The canvas fits its whole wide reference into such a
-/// window, which leaves a card drawn for a wide screen small in a tall one; this scales it up about its pivot,
-/// as far as its share of the parent allows and no further than <see cref="MaxScale"/>.
+/// Fits a piece of a screen drawn for a wide window into a tall one: the canvas switches to its tall reference
+/// there, so a card wider than the tall canvas shrinks about its pivot to its share of the parent, and a small
+/// one grows toward that share, no further than <see cref="MaxScale"/>. In a wide window it keeps its size unless
+/// the parent is too small for it.
 /// </summary>
 public sealed class PortraitBoost : Behaviour
 {
-    public float MaxScale { get; set; } = 1.8f;
+    public float MaxScale { get; set; } = 1.25f;
+
+    /// <summary>The smallest it may shrink to, so text stays readable; past that the piece may overflow.</summary>
+    public float MinScale { get; set; } = 0.6f;
 
     /// <summary>The part of the parent's width and height the grown piece may cover.</summary>
     public float Share { get; set; } = 0.92f;
@@ -28,8 +32,11 @@ public sealed class PortraitBoost : Behaviour
         var room = parent.Size;
         var own = rt.Size;
         float scale = 1f;
-        if (room.Y > room.X && own.X > 0f && own.Y > 0f)
-            scale = Math.Clamp(MathF.Min(room.X * Share / own.X, room.Y * Share / own.Y), 1f, MaxScale);
+        if (own.X > 0f && own.Y > 0f)
+        {
+            float fit = MathF.Min(room.X * Share / own.X, room.Y * Share / own.Y);
+            scale = room.Y > room.X ? Math.Clamp(fit, MinScale, MaxScale) : Math.Clamp(fit, MinScale, 1f);
+        }
         if (scale == Scale && rt.LocalScale == new Vector3(scale)) return;
         Scale = scale;
         rt.LocalScale = new Vector3(scale);

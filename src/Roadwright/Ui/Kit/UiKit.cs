@@ -31,6 +31,26 @@ public static class UiKit
         return rt;
     }
 
+    /// <summary>
+    /// Gives a rect already placed with <see cref="Place"/> a second place, used while the window is taller than
+    /// wide; <paramref name="fontSize"/> (when above 0) also resizes its label there.
+    /// </summary>
+    public static RectTransform InPortrait(this RectTransform rt, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 0f) =>
+        InPortrait(rt, anchor, offset, size, out _, fontSize);
+
+    /// <inheritdoc cref="InPortrait(RectTransform, Vector2, Vector2, Vector2, float)"/>
+    public static RectTransform InPortrait(this RectTransform rt, Vector2 anchor, Vector2 offset, Vector2 size, out OrientationLayout layoutOut, float fontSize = 0f)
+    {
+        var layout = rt.GameObject.GetComponent<OrientationLayout>();
+        var wide = layout?.Landscape ?? Placement.Of(rt);
+        var tall = Placement.At(anchor, offset, size, fontSize);
+        layout ??= rt.GameObject.AddComponent<OrientationLayout>();
+        layout.Landscape = wide;
+        layout.Portrait = tall;
+        layoutOut = layout;
+        return rt;
+    }
+
     /// <summary>Stretches a rect over its parent, inset by a margin on every side.</summary>
     public static RectTransform Fill(this RectTransform rt, float inset = 0f)
     {

@@ -17,6 +17,8 @@ public static class CreditsViewTemplate
 
         UiKit.Scrim(t);
         var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(1520, 940), Theme.Panel);
+        // A tall window: two members to a row and the links under them, on a narrower, taller card.
+        UiKit.Rect(panel).InPortrait(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 1480));
         var p = panel.Transform;
 
         var back = UiKit.IconButton(p, "ReturnButton", r => Icons.Add(r, IconKind.ArrowLeft, Theme.Text));
@@ -31,7 +33,8 @@ public static class CreditsViewTemplate
 
         var slots = UiKit.Node(p, "SlotsContainer");
         // Between the heading and the channel row; a short team sits in the middle of it.
-        slots.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(3 * MemberSlotTemplate.Size.X + 2 * 40, 2 * MemberSlotTemplate.Size.Y + 30));
+        slots.At(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(3 * MemberSlotTemplate.Size.X + 2 * 40, 2 * MemberSlotTemplate.Size.Y + 30))
+            .InPortrait(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(2 * MemberSlotTemplate.Size.X + 40, 3 * MemberSlotTemplate.Size.Y + 2 * 30), out var slotsLayout);
         var grid = slots.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = MemberSlotTemplate.Size;
         grid.Spacing = new Vector2(40, 30);
@@ -39,9 +42,11 @@ public static class CreditsViewTemplate
         grid.ConstraintCount = 3;
         grid.ChildAlignment = LayoutAlignment.MiddleCenter;
         refs.SlotsContainer = slots;
+        slotsLayout.Changed += tall => grid.ConstraintCount = tall ? 2 : 3;
 
         var links = UiKit.Node(p, "Links");
-        links.Place(new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(1400, Theme.ButtonHeight));
+        links.At(new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(1400, Theme.ButtonHeight))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(900, Theme.ButtonHeight));
         UiKit.Layout<HorizontalLayoutGroup>(links, 24f);
         refs.YouTubeButton = Link(links, "YouTubeButton", "YouTube");
         refs.DiscordButton = Link(links, "DiscordButton", "Discord");

@@ -21,6 +21,8 @@ public static class GdprViewTemplate
 
         UiKit.Scrim(t, Theme.Scrim.WithAlpha(0.85f));
         var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(1240, 820), Theme.Panel);
+        // A tall window gets a narrower, taller card, with the text wrapped to it.
+        UiKit.Rect(panel).InPortrait(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1120));
         var p = panel.Transform;
 
         var badge = UiKit.Circle(p, "Badge", Theme.Primary);
@@ -30,10 +32,12 @@ public static class GdprViewTemplate
         Icons.Add(check, IconKind.Check, Theme.TextDark);
 
         var title = UiKit.Label(p, "Title", "Before you play", Theme.Title, bold: true);
-        UiKit.Rect(title).Place(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1100, 90));
+        UiKit.Rect(title).At(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1100, 90))
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(900, 90));
 
         var body = UiKit.Label(p, "Body", Body, Theme.Body, Theme.TextSoft);
-        UiKit.Rect(body).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1060, 240));
+        UiKit.Rect(body).At(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1060, 240))
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(860, 420));
 
         var policy = UiKit.Button(p, "PrivacyPolicyButton", "Read our privacy policy", primary: false, fontSize: Theme.Small + 4f);
         UiKit.Rect(policy).Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(520, 72));

@@ -28,9 +28,11 @@ public static class HomeViewTemplate
 
         // A dark copy just below keeps the name readable over grass and sky alike.
         var shadow = UiKit.Label(t, "TitleShadow", "ROADWRIGHT", 120f, Theme.TextDark.WithAlpha(0.55f), bold: true);
-        UiKit.Rect(shadow).Place(new Vector2(0.5f, 1f), new Vector2(5, -158), new Vector2(1100, 150));
+        UiKit.Rect(shadow).At(new Vector2(0.5f, 1f), new Vector2(5, -158), new Vector2(1100, 150))
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(5, -388), new Vector2(1040, 150));
         var title = UiKit.Label(t, "Title", "ROADWRIGHT", 120f, Theme.Primary, bold: true);
-        UiKit.Rect(title).Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1100, 150));
+        UiKit.Rect(title).At(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1100, 150))
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(1040, 150));
 
         var totals = UiKit.Node(t, "Totals");
         totals.Place(new Vector2(0f, 1f), new Vector2(Theme.Margin, -Theme.Margin), new Vector2(300, 3 * 84 + 2 * 16));
@@ -48,7 +50,8 @@ public static class HomeViewTemplate
 
         var promptBack = UiKit.Panel(t, "Prompt", Theme.Panel, 50f);
         promptBack.RaycastTarget = false;
-        UiKit.Rect(promptBack).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 100));
+        UiKit.Rect(promptBack).At(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 100))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(640, 120));
         var prompt = UiKit.Label(promptBack.Transform, "TapToStartText", "TAP TO PLAY", Theme.Heading, Theme.Text, bold: true);
         UiKit.Rect(prompt).Fill();
         refs.TapToStartText = prompt;

@@ -259,15 +259,17 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
     }
 
     /// <summary>
-    /// In tall windows the whole reference width is only a narrow strip, so the top and bottom bands grow (and
-    /// keep to the window's width) and the totals drop under the title where they would run into it.
+    /// In wide windows near square the whole reference width is only a narrow strip, so the top and bottom bands
+    /// grow (and keep to the window's width); a tall window has a canvas of its own and needs no growing. The
+    /// totals drop under the title where they would run into it.
     /// </summary>
     void FitToWindow()
     {
         var root = (RectTransform)Transform;
         var size = root.Rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
-        float grow = Math.Clamp(1f + (size.Y / size.X - 0.75f) * 0.6f, 1f, 1.5f);
+        bool tall = GameObject.GetComponentInParent<Canvas>()?.IsPortrait ?? false;
+        float grow = tall ? 1f : Math.Clamp(1f + (size.Y / size.X - 0.75f) * 0.6f, 1f, 1.5f);
         Grow(Refs.Top, grow, size.X);
         Grow(Refs.Bottom, grow, size.X);
         if (Refs.Totals is { } totals)

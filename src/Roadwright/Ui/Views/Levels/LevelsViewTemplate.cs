@@ -119,7 +119,8 @@ public static class LevelsViewTemplate
 
         var nameBack = UiKit.Panel(bar, "LevelName", Theme.Panel, BarHeight / 2f);
         nameBack.RaycastTarget = false;
-        UiKit.Rect(nameBack).Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(780f, BarHeight));
+        UiKit.Rect(nameBack).At(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(780f, BarHeight))
+            .InPortrait(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(580f, BarHeight));
         var name = UiKit.Label(nameBack.Transform, "LevelNameText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
         UiKit.Rect(name).Stretch(left: 48f, right: 32f);
         name.Wrap = false;

@@ -16,6 +16,8 @@ public static class LoseViewTemplate
     public static readonly Vector2 CardSize = new(1300f, 830f);
     public static readonly Vector2 PanelSmall = new(600f, 330f);
     public static readonly Vector2 PanelLarge = new(1000f, 560f);
+    public static readonly Vector2 PortraitCardSize = new(960f, 1400f);
+    static readonly Vector2 PortraitPanel = new(860f, 330f);
     // One particle per coin of the reward, so the header ends on the stored balance.
     public const int CoinParticles = 100;
 
@@ -36,6 +38,8 @@ public static class LoseViewTemplate
         refs.HeaderTotalCoinsText = coinsLabel;
 
         var cardRect = UiKit.Rect(UiKit.Card(rt, "Card", new Vector2(0f, -45f), CardSize, Theme.Panel, border: 4f));
+        // A tall window stacks the card: the scores, the vehicle under them, then the buttons in two rows.
+        cardRect.InPortrait(Centre, new Vector2(0f, -40f), PortraitCardSize);
 
         var title = UiKit.Label(cardRect, "Title", "OUT OF MOVES", Theme.Small, Theme.Danger, bold: true);
         UiKit.Rect(title).StretchHorizontally(1f, 44f, 40f, 40f, -36f);
@@ -77,7 +81,8 @@ public static class LoseViewTemplate
 
     static void BuildScores(RectTransform card, LoseViewRefs refs)
     {
-        var box = UiKit.Node(card, "Scores").At(new Vector2(0f, 0.5f), new Vector2(50f, 45f), new Vector2(560f, 330f));
+        var box = UiKit.Node(card, "Scores").At(new Vector2(0f, 0.5f), new Vector2(50f, 45f), new Vector2(560f, 330f))
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0f, -170f), PortraitPanel);
         var back = UiKit.Panel(box, "Back", Theme.PanelRaised);
         back.RaycastTarget = false;
         UiKit.Rect(back).Fill();
@@ -143,6 +148,8 @@ public static class LoseViewTemplate
         // The two layouts the panel moves between, as invisible markers beside it.
         var small = Centred(UiKit.Node(card, "MinimizedState").At(new Vector2(1f, 0.5f), new Vector2(-50f, 45f), PanelSmall));
         var large = UiKit.Node(card, "MaximizedState").At(Centre, new Vector2(0f, 55f), PanelLarge);
+        small.InPortrait(Centre, new Vector2(0f, 0f), PortraitPanel, out var smallLayout);
+        large.InPortrait(Centre, new Vector2(0f, 150f), new Vector2(860f, 700f), out var largeLayout);
 
         var panelImage = UiKit.Panel(card, "UnlockProgress", Theme.PanelRaised);
         panelImage.BorderWidth = 3f;
@@ -202,6 +209,8 @@ public static class LoseViewTemplate
         transition.m_lockedGroup = locked;
         transition.m_unlockedGroup = unlocked;
         transition.SnapMinimized();
+        smallLayout.Changed += _ => transition.Resnap();
+        largeLayout.Changed += _ => transition.Resnap();
         refs.UnlockProgressTransition = transition;
         refs.LockedGroup = locked;
         refs.UnlockedGroup = unlocked;
@@ -248,7 +257,8 @@ public static class LoseViewTemplate
     static void BuildButtons(RectTransform card, LoseViewRefs refs)
     {
         refs.RewardedVideoButton = PlayViews.IconPill(card, "RewardedVideoButton", "", IconKind.Film, primary: false, width: 330f);
-        var reward = UiKit.Rect(refs.RewardedVideoButton).At(new Vector2(0.5f, 0f), new Vector2(-400f, 50f), new Vector2(330f, Theme.ButtonHeight));
+        var reward = UiKit.Rect(refs.RewardedVideoButton).At(new Vector2(0.5f, 0f), new Vector2(-400f, 50f), new Vector2(330f, Theme.ButtonHeight))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(-200f, 50f), new Vector2(330f, Theme.ButtonHeight));
         if (reward.Find("Caption") is { } caption) caption.GameObject.SetActive(false);
         refs.RewardedCoinstext = UiKit.Label(reward, "RewardedCoinstext", "+100", 40f, Theme.Text, bold: true);
         UiKit.Rect(refs.RewardedCoinstext).Stretch(left: 92f, right: 96f);
@@ -256,9 +266,11 @@ public static class LoseViewTemplate
         Icons.Add(coin, IconKind.Coin, Theme.Coin);
 
         refs.RestartButton = PlayViews.IconPill(card, "RestartButton", "Retry", IconKind.Restart, primary: true, width: 360f);
-        UiKit.Rect(refs.RestartButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, Theme.ButtonHeight));
+        UiKit.Rect(refs.RestartButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, Theme.ButtonHeight))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, 50f + Theme.ButtonHeight + 34f), new Vector2(730f, Theme.ButtonHeight));
 
         refs.CloseButton = PlayViews.IconPill(card, "CloseButton", "Home", IconKind.Home, primary: false, width: 330f);
-        UiKit.Rect(refs.CloseButton).At(new Vector2(0.5f, 0f), new Vector2(400f, 50f), new Vector2(330f, Theme.ButtonHeight));
+        UiKit.Rect(refs.CloseButton).At(new Vector2(0.5f, 0f), new Vector2(400f, 50f), new Vector2(330f, Theme.ButtonHeight))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(330f, Theme.ButtonHeight));
     }
 }

@@ -23,6 +23,7 @@ public static class SplashViewTemplate
         var road = UiKit.Panel(t, "Road", Asphalt, 24f);
         road.RaycastTarget = false;
         UiKit.Rect(road).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1400, 150));
+        road.GameObject.AddComponent<PortraitBoost>();
         for (int i = 0; i < 9; i++)
         {
             var dash = UiKit.Panel(road.Transform, "Dash", Theme.Card, 6f);
@@ -31,13 +32,16 @@ public static class SplashViewTemplate
         }
 
         var title = UiKit.Label(t, "Title", "ROADWRIGHT", 150f, Theme.Primary, bold: true);
-        UiKit.Rect(title).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(1600, 190));
+        UiKit.Rect(title).At(new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(1600, 190))
+            .InPortrait(new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(1040, 160), 120f);
         var tagline = UiKit.Label(t, "Tagline", "Turn the pieces. Join the road.", Theme.Heading - 6f, Theme.TextSoft);
-        UiKit.Rect(tagline).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(1400, 70));
+        UiKit.Rect(tagline).At(new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(1400, 70))
+            .InPortrait(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(1000, 70));
 
         var track = UiKit.Panel(t, "LoadingTrack", Theme.PanelRaised, 18f);
         track.RaycastTarget = false;
         UiKit.Rect(track).Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(900, 36));
+        track.GameObject.AddComponent<PortraitBoost>();
         var fill = UiKit.Panel(track.Transform, "LoadingBar", Theme.Primary, 14f);
         fill.RaycastTarget = false;
         var fillRt = UiKit.Rect(fill);
@@ -65,6 +69,7 @@ public static class SplashViewTemplate
         panel.BorderWidth = 4f;
         panel.BorderColor = Theme.Danger;
         UiKit.Rect(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 720));
+        panel.GameObject.AddComponent<PortraitBoost>();
         var p = panel.Transform;
 
         var badge = UiKit.Circle(p, "Badge", Theme.Danger);

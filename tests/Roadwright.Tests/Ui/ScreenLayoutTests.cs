@@ -1,0 +1,85 @@
+using Roadwright.Core;
+using Roadwright.Engine;
+using Roadwright.Engine.Ui;
+using Roadwright.Tests.Ui.Overlay;
+using Roadwright.Ui;
+
+namespace Roadwright.Tests.Ui;
+
+/// <summary>
+/// Every screen, shown over a level in play at window sizes from small and wide to tall: each button the player
+/// can see lies wholly on screen, clear of the others and big enough to hit, and each card fits the window.
+/// </summary>
+public class ScreenLayoutTests
+{
+    static readonly (View view, object? args)[] Screens =
+    [
+        (View.GDPR, new GdprViewData(null)),
+        (View.Home, null),
+        (View.Settings, null),
+        (View.Credits, null),
+        (View.HUD, null),
+        (View.Win, new WinViewData(3, "Perfect!", "First Turn")),
+        (View.Continue, null),
+        (View.Lose, null),
+        (View.Pause, null),
+        (View.Photo, null),
+        (View.AdBreak, new AdBreakViewData(5f, null)),
+        (View.Offer, null),
+        (View.CarUnlock, null),
+        (View.Upgrades, null),
+    ];
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
+
+    static bool Inside(Rect r, int width, int height) => r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f;
+
+    static bool IsAbove(Transform a, Transform b)
+    {
+        for (var t = b.Parent; t is not null; t = t.Parent)
+            if (t == a) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    [InlineData(540, 960)]
+    [InlineData(450, 800)]
+    public void Every_screen_keeps_its_buttons_and_cards_on_screen_and_apart(int width, int height)
+    {
+        var g = new OverlayGame(width, height);
+        var problems = new List<string>();
+        foreach (var (view, args) in Screens)
+        {
+            Events.HideAllViews();
+            g.Game.Step(OverlayGame.Transition);
+            g.Show(view, overlay: true, args);
+            var root = g.Views.Manager.CachedViews[view].GameObject;
+
+            var buttons = root.GetComponentsInChildren<Button>()
+                .Where(b => b.IsActiveAndEnabled && b.GameObject.GetComponent<Image>() is { Color.A: > 0f })
+                .Select(b => (b.GameObject.Name, b.Transform, Rect: ((RectTransform)b.Transform).ScreenRect))
+                // A tap-anywhere area is the screen itself.
+                .Where(b => b.Rect.Width * b.Rect.Height < 0.8f * width * height)
+                .ToList();
+            foreach (var b in buttons)
+            {
+                if (!Inside(b.Rect, width, height)) problems.Add($"{view}: {b.Name} at {b.Rect} is off screen");
+                if (MathF.Min(b.Rect.Width, b.Rect.Height) < 30f) problems.Add($"{view}: {b.Name} is only {b.Rect} big");
+            }
+            for (int i = 0; i < buttons.Count; i++)
+                for (int j = i + 1; j < buttons.Count; j++)
+                    if (Overlap(buttons[i].Rect, buttons[j].Rect) && !IsAbove(buttons[i].Transform, buttons[j].Transform) && !IsAbove(buttons[j].Transform, buttons[i].Transform))
+                        problems.Add($"{view}: {buttons[i].Name} and {buttons[j].Name} overlap");
+
+            foreach (var card in root.GetComponentsInChildren<Image>().Where(i => i.IsActiveAndEnabled && i.BorderWidth > 0f))
+            {
+                var r = ((RectTransform)card.Transform).ScreenRect;
+                if (!Inside(r, width, height)) problems.Add($"{view}: card {card.GameObject.Name} at {r} is off screen");
+            }
+        }
+        Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+}
