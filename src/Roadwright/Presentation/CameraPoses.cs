@@ -19,7 +19,8 @@ public static class CameraPoses
         [CameraState.HUD] = Play,
         // Higher, so the paused board reads as a map behind the menu.
         [CameraState.Pause] = new(58f, 45f, Distance),
-        [CameraState.Levels] = new(46f, 30f, Distance, Sway: 6f, SwayPeriod: 30f),
+        // Raised into the open middle between the title row and the row of levels.
+        [CameraState.Levels] = new(46f, 30f, Distance, Sway: 6f, SwayPeriod: 30f, Lift: 0.15f),
         [CameraState.Team] = new(28f, 70f, Distance, Sway: 8f, SwayPeriod: 24f),
         // Close to play, so the player still sees the road they nearly finished.
         [CameraState.Continue] = new(48f, 45f, Distance),

@@ -76,7 +76,7 @@ public sealed class CameraRig : Behaviour
     {
         var pose = Poses.TryGetValue(State, out var p) ? p : CameraPoses.Play;
         var focus = (LookAt ?? Follow)?.Transform.Position ?? Centre;
-        return new CameraPlacement(focus + pose.Offset, pose.YawAt(m_clock), pose.Pitch, pose.Distance);
+        return new CameraPlacement(focus + pose.Offset, pose.YawAt(m_clock), pose.Pitch, pose.Distance, pose.Lift);
     }
 
     public CameraPlacement Current => m_current;
@@ -121,6 +121,14 @@ public sealed class CameraRig : Behaviour
         m_placed = true;
         var rotation = Mathx.Euler(p.Pitch, p.Yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Transform.SetPositionAndRotation(p.Aim - forward * p.Distance, rotation);
+        var position = p.Aim - forward * p.Distance;
+        if (p.Lift != 0f && GetComponent<Engine.Rendering.Camera>() is { Orthographic: true } lens)
+        {
+            // Lowering the camera raises the picture. A tall window has bands of its own, nearer in size, so the
+            // lift shrinks with the window's width.
+            float lift = p.Lift * MathF.Min(1f, World.Screen.Aspect);
+            position -= Vector3.Transform(Vector3.UnitY, rotation) * (lift * 2f * lens.OrthographicSize);
+        }
+        Transform.SetPositionAndRotation(position, rotation);
     }
 }

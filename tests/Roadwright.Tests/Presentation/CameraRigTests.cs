@@ -211,4 +211,21 @@ public sealed class CameraRigTests
         Events.ChangeCameraState(CameraState.Home, false);
         Assert.Equal(lines, r.StateLines.Count());
     }
+
+    [Theory]
+    [InlineData(1280, 720, 0.15f)]
+    [InlineData(540, 960, 0.15f * 540f / 960f)]
+    public void The_level_selection_raises_the_board_into_the_open_middle_and_play_keeps_it_centred(int width, int height, float lift)
+    {
+        var r = new Rig(CameraState.Levels);
+        r.Game.Host.Resize(width, height);
+        r.Game.Step();
+        // Screen rows run up from the bottom, so a raised board has a larger row.
+        float Row() => r.Camera.WorldToScreenPoint(r.CameraRig.Centre).Y / height;
+
+        Assert.Equal(0.5f + lift, Row(), 3);
+        Events.ChangeCameraState(CameraState.HUD, false);
+        r.StepSeconds(1f);
+        Assert.Equal(0.5f, Row(), 3);
+    }
 }

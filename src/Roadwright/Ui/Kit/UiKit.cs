@@ -73,11 +73,12 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A screen's centred, outlined card, drawn for a wide window; in a tall one it grows to use the width.
+    /// A screen's centred, outlined, opaque card, drawn for a wide window; it fits a tall one (see PortraitBoost).
     /// </summary>
     public static Image Card(Transform parent, string name, Vector2 offset, Vector2 size, Color color, float border = 3f)
     {
-        var card = Panel(parent, name, color);
+        // Opaque, so the level's own labels do not show through a modal card.
+        var card = Panel(parent, name, color.WithAlpha(1f));
         card.GameObject.AddComponent<PortraitBoost>();
         card.BorderWidth = border;
         card.BorderColor = Theme.PanelLine;

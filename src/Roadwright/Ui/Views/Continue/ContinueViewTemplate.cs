@@ -57,11 +57,12 @@ public static class ContinueViewTemplate
         refs.ContinueButton = PlayViews.IconPill(cardRect, "ContinueButton", "Continue", IconKind.Film, primary: true, width: 560f);
         UiKit.Rect(refs.ContinueButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 176f), new Vector2(560f, Theme.ButtonHeight + 16f));
 
-        var hint = UiKit.Node(cardRect, "Hint").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -126f), new Vector2(700f, 50f));
-        refs.UndoIcon = UiKit.Node(hint, "UndoIcon").At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f));
+        // The icon leads the line of text, the two centred together.
+        var hint = UiKit.Node(cardRect, "Hint").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -126f), new Vector2(600f, 50f));
+        refs.UndoIcon = UiKit.Node(hint, "UndoIcon").At(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f));
         Icons.Add(refs.UndoIcon, IconKind.Undo, Theme.TextSoft);
-        var hintText = UiKit.Label(hint, "Text", "Watch an ad: 4 more moves, last turn undone", Theme.Small, Theme.TextSoft);
-        UiKit.Rect(hintText).Stretch(left: 100f);
+        var hintText = UiKit.Label(hint, "Text", "Watch an ad: 4 more moves, last turn undone", Theme.Small, Theme.TextSoft, align: TextAlign.Start);
+        UiKit.Rect(hintText).Stretch(left: 60f);
 
         refs.SkipButton = UiKit.Button(cardRect, "SkipButton", "No thanks", primary: false, fontSize: Theme.Body);
         UiKit.Rect(refs.SkipButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(340f, 84f));

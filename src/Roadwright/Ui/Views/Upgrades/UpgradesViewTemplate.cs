@@ -18,15 +18,11 @@ public static class UpgradesViewTemplate
 
         UiKit.Scrim(root.Transform);
 
-        var heading = UiKit.Label(root.Transform, "Heading", "Upgrades", Theme.Title, Theme.Text, bold: true);
-        UiKit.Rect(heading).Place(new Vector2(0.5f, 1f), new Vector2(0, -Theme.Margin), new Vector2(900, Theme.IconButton));
-        heading.GameObject.AddComponent<PortraitBoost>();
-
         var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
         OverlayShell.Badge(card, IconKind.Gear, Theme.Secondary, CardSize.Y / 2f, 150f);
-        OverlayShell.Title(card, "Coming soon", 110f, Theme.Heading + 8f);
-        OverlayShell.Body(card, "Message", "Faster, tougher, better-handling vehicles are on their way to the workshop.", -20f, 820, 110);
+        OverlayShell.Title(card, "Upgrades", 110f, Theme.Heading + 8f);
+        OverlayShell.Body(card, "Message", "Coming soon: faster, tougher, better-handling vehicles are on their way to the workshop.", -20f, 820, 110);
 
         refs.SlotsContainer = UiKit.Node(card, "SlotsContainer");
         refs.SlotsContainer.Fill(Theme.Margin);
