@@ -22,7 +22,7 @@ public static class GdprViewTemplate
         UiKit.Scrim(t, Theme.Scrim.WithAlpha(0.85f));
         var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(1240, 820), Theme.Panel);
         // A tall window gets a narrower, taller card, with the text wrapped to it.
-        UiKit.Rect(panel).InPortrait(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1120));
+        UiKit.Rect(panel).InPortrait(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1000));
         var p = panel.Transform;
 
         var badge = UiKit.Circle(p, "Badge", Theme.Primary);
@@ -37,7 +37,7 @@ public static class GdprViewTemplate
 
         var body = UiKit.Label(p, "Body", Body, Theme.Body, Theme.TextSoft);
         UiKit.Rect(body).At(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1060, 240))
-            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(860, 420));
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(860, 300));
 
         var policy = UiKit.Button(p, "PrivacyPolicyButton", "Read our privacy policy", primary: false, fontSize: Theme.Small + 4f);
         UiKit.Rect(policy).Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(520, 72));
