@@ -22,7 +22,7 @@ public static class OverlayShell
     {
         var edge = UiKit.Panel(parent, name, Theme.PanelLine, Theme.Radius + 4f);
         UiKit.Rect(edge).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        edge.GameObject.AddComponent<PortraitBoost>();
+        edge.GameObject.AddComponent<WindowFit>();
         var face = UiKit.Panel(edge.Transform, "Face", Theme.Panel, Theme.Radius);
         UiKit.Rect(face).Fill(4f);
         return UiKit.Rect(face);

@@ -73,13 +73,13 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A screen's centred, outlined, opaque card, drawn for a wide window; it fits a tall one (see PortraitBoost).
+    /// A screen's centred, outlined, opaque card, drawn for a wide window; it fits a tall one (see WindowFit).
     /// </summary>
     public static Image Card(Transform parent, string name, Vector2 offset, Vector2 size, Color color, float border = 3f)
     {
         // Opaque, so the level's own labels do not show through a modal card.
         var card = Panel(parent, name, color.WithAlpha(1f));
-        card.GameObject.AddComponent<PortraitBoost>();
+        card.GameObject.AddComponent<WindowFit>();
         card.BorderWidth = border;
         card.BorderColor = Theme.PanelLine;
         Rect(card).Place(new Vector2(0.5f, 0.5f), offset, size);

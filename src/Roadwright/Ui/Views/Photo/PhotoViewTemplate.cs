@@ -30,7 +30,7 @@ public static class PhotoViewTemplate
         var tag = UiKit.Panel(root.Transform, "Tag", Theme.Scrim, 30f);
         tag.RaycastTarget = false;
         UiKit.Rect(tag).Place(new Vector2(0.5f, 1f), new Vector2(0, -Inset - 10f), new Vector2(320, 72));
-        tag.GameObject.AddComponent<PortraitBoost>();
+        tag.GameObject.AddComponent<WindowFit>();
         var tagIcon = UiKit.Node(tag.Transform, "Glyph");
         tagIcon.Place(new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(44, 44));
         Icons.Add(tagIcon, IconKind.Camera, Theme.Primary);
@@ -40,7 +40,7 @@ public static class PhotoViewTemplate
         // A white ring round the shutter, as on a camera; the two grow together in a tall window.
         var shutter = UiKit.Node(root.Transform, "Shutter");
         shutter.Place(new Vector2(0.5f, 0f), new Vector2(0, Inset + 18f), new Vector2(Shutter + 24f, Shutter + 24f));
-        shutter.GameObject.AddComponent<PortraitBoost>();
+        shutter.GameObject.AddComponent<WindowFit>();
         var ring = UiKit.Circle(shutter, "Ring", Theme.Text);
         UiKit.Rect(ring).Fill();
         refs.ShutterButton = UiKit.IconButton(shutter, "ShutterButton", r => Icons.Add(r, IconKind.Camera, Theme.TextDark), primary: true);
@@ -48,13 +48,13 @@ public static class PhotoViewTemplate
 
         refs.BackButton = OverlayShell.IconPill(root.Transform, "BackButton", "Back", IconKind.ArrowLeft, false, new Vector2(260, Theme.ButtonHeight), 38f);
         UiKit.Rect(refs.BackButton).Place(new Vector2(0f, 0f), new Vector2(Inset + 40f, Inset + 57f), new Vector2(260, Theme.ButtonHeight));
-        refs.BackButton.GameObject.AddComponent<PortraitBoost>();
+        refs.BackButton.GameObject.AddComponent<WindowFit>();
 
         // Dark under the hint, so that it reads over bright grass as well as over the road.
         var hint = UiKit.Panel(root.Transform, "Hint", Theme.Scrim, 30f);
         hint.RaycastTarget = false;
         UiKit.Rect(hint).Place(new Vector2(1f, 0f), new Vector2(-Inset - 40f, Inset + 75f), new Vector2(300, 60));
-        hint.GameObject.AddComponent<PortraitBoost>();
+        hint.GameObject.AddComponent<WindowFit>();
         var hintText = UiKit.Label(hint.Transform, "Caption", "Esc to go back", Theme.Small + 2f, Theme.Text);
         UiKit.Rect(hintText).Fill();
     }

@@ -23,7 +23,7 @@ public static class SplashViewTemplate
         var road = UiKit.Panel(t, "Road", Asphalt, 24f);
         road.RaycastTarget = false;
         UiKit.Rect(road).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1400, 150));
-        road.GameObject.AddComponent<PortraitBoost>();
+        road.GameObject.AddComponent<WindowFit>();
         for (int i = 0; i < 9; i++)
         {
             var dash = UiKit.Panel(road.Transform, "Dash", Theme.Card, 6f);
@@ -41,7 +41,7 @@ public static class SplashViewTemplate
         var track = UiKit.Panel(t, "LoadingTrack", Theme.PanelRaised, 18f);
         track.RaycastTarget = false;
         UiKit.Rect(track).Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(900, 36));
-        track.GameObject.AddComponent<PortraitBoost>();
+        track.GameObject.AddComponent<WindowFit>();
         var fill = UiKit.Panel(track.Transform, "LoadingBar", Theme.Primary, 14f);
         fill.RaycastTarget = false;
         var fillRt = UiKit.Rect(fill);
@@ -69,7 +69,7 @@ public static class SplashViewTemplate
         panel.BorderWidth = 4f;
         panel.BorderColor = Theme.Danger;
         UiKit.Rect(panel).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300, 720));
-        panel.GameObject.AddComponent<PortraitBoost>();
+        panel.GameObject.AddComponent<WindowFit>();
         var p = panel.Transform;
 
         var badge = UiKit.Circle(p, "Badge", Theme.Danger);

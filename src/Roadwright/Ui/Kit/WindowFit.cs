@@ -10,7 +10,7 @@ namespace Roadwright.Ui.Kit;
 /// one grows toward that share, no further than <see cref="MaxScale"/>. In a wide window it keeps its size unless
 /// the parent is too small for it.
 /// </summary>
-public sealed class PortraitBoost : Behaviour
+public sealed class WindowFit : Behaviour
 {
     public float MaxScale { get; set; } = 1.25f;
 
