@@ -28,6 +28,20 @@ public static class OverlayShell
         return UiKit.Rect(face);
     }
 
+    /// <summary>
+    /// The usual small screen: a scrim over the game, a card, a badge astride the card's top edge and a title
+    /// <paramref name="titleFromTop"/> below that edge. Returns the card for the rest of the screen.
+    /// </summary>
+    public static RectTransform BadgedCard(GameObject root, Vector2 size, IconKind icon, Color ring, float badgeSize, string title,
+        float titleFromTop, float titleSize = Theme.Heading + 8f)
+    {
+        UiKit.Scrim(root.Transform);
+        var card = Card(root.Transform, size);
+        Badge(card, icon, ring, size.Y / 2f, badgeSize);
+        Title(card, title, titleFromTop, titleSize);
+        return card;
+    }
+
     /// <summary>A bold line of text across the top of a card, <paramref name="fromTop"/> below its edge.</summary>
     public static TextLabel Title(RectTransform card, string text, float fromTop = 56f, float size = Theme.Title)
     {

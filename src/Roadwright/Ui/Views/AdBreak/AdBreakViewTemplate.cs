@@ -16,11 +16,8 @@ public static class AdBreakViewTemplate
         root.AddComponent<AdBreakViewController>();
         refs.Transition = transition;
 
-        UiKit.Scrim(root.Transform);
-        var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
-        OverlayShell.Badge(card, IconKind.Film, Theme.Secondary, CardSize.Y / 2f, 136f);
-        OverlayShell.Title(card, "Advert break", 96f, Theme.Heading + 8f);
+        var card = OverlayShell.BadgedCard(root, CardSize, IconKind.Film, Theme.Secondary, 136f, "Advert break", 96f);
         OverlayShell.Body(card, "Message", "A short advert will play, then the game carries on.", 20f, 760, 100);
 
         refs.CountdownText = UiKit.Label(card, "Countdown", "", Theme.Title, Theme.Primary, bold: true);

@@ -16,11 +16,8 @@ public static class ItemUnlockViewTemplate
         root.AddComponent<ItemUnlockViewController>();
         refs.ViewTransition = transition;
 
-        UiKit.Scrim(root.Transform);
-        var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
-        OverlayShell.Badge(card, IconKind.Trophy, Theme.Star, CardSize.Y / 2f, 150f);
-        OverlayShell.Title(card, "New vehicle unlocked!", 110f, Theme.Heading + 8f);
+        var card = OverlayShell.BadgedCard(root, CardSize, IconKind.Trophy, Theme.Star, 150f, "New vehicle unlocked!", 110f);
         OverlayShell.Body(card, "Message", "It is waiting for you in the shop.", 0f, 760, 80);
         var stars = UiKit.Node(card, "Stars");
         stars.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(300, 80));

@@ -16,11 +16,8 @@ public static class OfferViewTemplate
         root.AddComponent<OfferViewController>();
         refs.ViewTransition = transition;
 
-        UiKit.Scrim(root.Transform);
-        var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
-        OverlayShell.Badge(card, IconKind.Coin, Theme.Coin, CardSize.Y / 2f, 136f);
-        OverlayShell.Title(card, "Need more coins?", 96f, Theme.Heading + 8f);
+        var card = OverlayShell.BadgedCard(root, CardSize, IconKind.Coin, Theme.Coin, 136f, "Need more coins?", 96f);
         OverlayShell.Body(card, "Message", "Watch a short video and get 50 coins, as often as you like.", 125f, 760, 110);
 
         refs.CoinsText = UiKit.Label(card, "CoinsText", "", Theme.Body + 6f, Theme.Coin, bold: true);

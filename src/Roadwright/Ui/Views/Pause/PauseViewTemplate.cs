@@ -17,11 +17,8 @@ public static class PauseViewTemplate
         root.AddComponent<PauseViewController>();
         refs.ViewTransition = transition;
 
-        UiKit.Scrim(root.Transform);
-        var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
-        OverlayShell.Badge(card, IconKind.Pause, Theme.Primary, CardSize.Y / 2f, 136f);
-        OverlayShell.Title(card, "Paused", 100f);
+        var card = OverlayShell.BadgedCard(root, CardSize, IconKind.Pause, Theme.Primary, 136f, "Paused", 100f, Theme.Title);
         refs.LevelText = UiKit.Label(card, "LevelText", "", Theme.Body, Theme.TextSoft);
         UiKit.Rect(refs.LevelText).StretchHorizontally(1f, 50f, Theme.Margin, Theme.Margin, -200f);
 

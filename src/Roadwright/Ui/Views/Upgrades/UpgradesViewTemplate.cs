@@ -16,12 +16,8 @@ public static class UpgradesViewTemplate
         root.AddComponent<UpgradesViewController>();
         refs.ViewTransition = transition;
 
-        UiKit.Scrim(root.Transform);
-
-        var card = OverlayShell.Card(root.Transform, CardSize);
         // The badge sits astride the card's top edge.
-        OverlayShell.Badge(card, IconKind.Gear, Theme.Secondary, CardSize.Y / 2f, 150f);
-        OverlayShell.Title(card, "Upgrades", 110f, Theme.Heading + 8f);
+        var card = OverlayShell.BadgedCard(root, CardSize, IconKind.Gear, Theme.Secondary, 150f, "Upgrades", 110f);
         OverlayShell.Body(card, "Message", "Coming soon: faster, tougher, better-handling vehicles are on their way to the workshop.", -20f, 820, 110);
 
         refs.SlotsContainer = UiKit.Node(card, "SlotsContainer");
