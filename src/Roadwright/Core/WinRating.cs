@@ -4,8 +4,9 @@ using Roadwright.Ui;
 namespace Roadwright.Core;
 
 /// <summary>
-/// Rates a won level from the attempts left: stars and praise on the win view, and, the first time only,
-/// score (attempts x stars x 10) and the level recorded as completed, which advances the current level.
+/// Rates a won level from the attempts left: stars and praise on the win view, the play's win bonus, the level's
+/// stars recorded (a replay can only better them), and, the first time only, score (attempts x stars x 10) and the
+/// advance of the current level.
 /// </summary>
 public static class WinRating
 {
@@ -16,7 +17,11 @@ public static class WinRating
         _ => (1, "Nice!"),
     };
 
-    /// <summary>Runs inside the game-flow controller's win handler, after the state became Completed.</summary>
+    /// <summary>
+    /// Runs inside the game-flow controller's win handler, after the state became Completed. The play's bonus is
+    /// counted into its score and coins before the win view opens, so the view can show what the win earned; the
+    /// total score and the level's record follow the view, as before.
+    /// </summary>
     public static void RateWin()
     {
         int a = 0;
@@ -24,6 +29,8 @@ public static class WinRating
         else a = Events.GetRemainingAttempts();
         var (stars, message) = Rate(a);
         var level = Events.GetCurrentLoadedLevelData();
+        bool firstWin = level is not null && !level.IsCompleted;
+        Events.CreditWin(RunRewards.WinScore(a, stars), RunRewards.WinCoins(stars, firstWin));
         Events.ShowView(View.Win, false, new WinViewData(stars, message, level?.LevelName ?? ""));
 
         level = Events.GetCurrentLoadedLevelData();
@@ -33,8 +40,10 @@ public static class WinRating
             Configs.Warning("Win rated with no level loaded; no score or progress recorded");
             return;
         }
-        if (level.IsCompleted) return;
-        Events.SetValue(Value.Score, unchecked(Events.GetValue(Value.Score) + a * stars * 10));
-        Configs.LevelsConfig?.MarkCompleted(level.Key, 3);
+        var levels = Configs.LevelsConfig;
+        if (!level.IsCompleted) Events.SetValue(Value.Score, unchecked(Events.GetValue(Value.Score) + a * stars * 10));
+        // A replay adds no score and leaves the current level where it is, but may better the level's stars.
+        levels?.MarkCompleted(level.Key, stars);
+        if (levels is not null) Events.SetValue(Value.Stars, levels.TotalStars);
     }
 }

@@ -13,6 +13,9 @@ public sealed class ScoresController : Behaviour
     int m_coins;
     int m_killCount;
     int m_flips;
+    // Coins of this play already added to the balance: a play lost, continued and then won or lost again banks
+    // only what it earned since.
+    int m_bankedCoins;
 
     protected override void OnEnable()
     {
@@ -25,6 +28,9 @@ public sealed class ScoresController : Behaviour
         Events.OnGetFlips += GetFlips;
         Events.OnGameStart += OnGameStart;
         Events.OnGameLose += OnGameLose;
+        Events.OnRoadExtended += OnRoadExtended;
+        Events.OnCreditWin += OnCreditWin;
+        Events.OnDecreaseAttempt += OnDecreaseAttempt;
     }
 
     protected override void OnDisable()
@@ -38,6 +44,17 @@ public sealed class ScoresController : Behaviour
         Events.OnGetFlips -= GetFlips;
         Events.OnGameStart -= OnGameStart;
         Events.OnGameLose -= OnGameLose;
+        Events.OnRoadExtended -= OnRoadExtended;
+        Events.OnCreditWin -= OnCreditWin;
+        Events.OnDecreaseAttempt -= OnDecreaseAttempt;
+    }
+
+    protected override void Start()
+    {
+        // The star total is derived from the levels' records; a store written before it was kept (or edited by
+        // hand) is brought back in line once per run.
+        if (Configs.LevelsConfig is { } levels && levels.TotalStars is var total && total != Events.GetValue(Value.Stars))
+            OnIncreaseStars(total);
     }
 
     void OnSetValue(Value key, int value)
@@ -65,9 +82,36 @@ public sealed class ScoresController : Behaviour
         m_flips = 0;
         m_killCount = 0;
         m_currentScores = 0;
+        m_bankedCoins = 0;
     }
 
-    void OnGameLose() => Events.SetValue(Value.Coin, Events.GetValue(Value.Coin) + m_coins);
+    void OnGameLose() => BankCoins();
+
+    void BankCoins()
+    {
+        int earned = m_coins - m_bankedCoins;
+        m_bankedCoins = m_coins;
+        Events.SetValue(Value.Coin, Events.GetValue(Value.Coin) + earned);
+    }
+
+    void OnRoadExtended(int pieces)
+    {
+        if (pieces <= 0) return;
+        m_currentScores += pieces * RunRewards.ScorePerRoadPiece;
+        m_coins += pieces * RunRewards.CoinsPerRoadPiece;
+    }
+
+    /// <summary>A won play: its bonus counted in, its coins banked, and its score kept as the best if it beat it.</summary>
+    void OnCreditWin(int score, int coins)
+    {
+        m_currentScores += score;
+        m_coins += coins;
+        BankCoins();
+        if (m_currentScores > Events.GetValue(Value.BestScore)) Events.SetValue(Value.BestScore, m_currentScores);
+    }
+
+    /// <summary>Turns made in this play: every attempt spent is a turn of a piece.</summary>
+    void OnDecreaseAttempt(int value) => m_flips += value;
 
     /// <summary>A kill credit: 10 score and 5 coins a kill. Nothing in the puzzle awards kills.</summary>
     public void OnUpdateKillCount(int kill)

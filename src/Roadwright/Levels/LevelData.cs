@@ -76,5 +76,11 @@ public sealed class LevelData
         Prefs.SetObject(CompletedKey, LevelState.Completed, debug: true);
     }
 
+    /// <summary>A replay's stars: the record rises to a better result and never falls.</summary>
+    public void RecordStars(int stars)
+    {
+        if (stars > GetStarsCount) Prefs.SetInt(StarsKey, stars);
+    }
+
     public override string ToString() => $"Level {GetLevelNumber} '{LevelName}' ({Key})";
 }

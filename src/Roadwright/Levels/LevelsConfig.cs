@@ -47,15 +47,53 @@ public sealed class LevelsConfig : IConfigAsset
                 Configs.Error($"LevelsConfig: duplicate level key \"{level.Key}\" (levels {LevelsDictionary[level.Key].GetLevelNumber} and {number}); the later one cannot be looked up");
             number++;
         }
+        RepairSelection();
         Configs.Info("LevelsConfig ---> Initialized.");
     }
 
-    /// <summary>Records a win of the level under <paramref name="key"/> and, for a first win, advances the current level.</summary>
+    /// <summary>
+    /// Makes <paramref name="level"/> the one selected level. The others are unselected first, so a game killed
+    /// between the writes leaves no level selected (the selection screen then selects the current one), never two.
+    /// </summary>
+    public void SelectOnly(LevelData level)
+    {
+        foreach (var other in Levels)
+            if (!ReferenceEquals(other, level) && other.IsSelected) other.UnselectLevel();
+        level.SelectLevel();
+    }
+
+    /// <summary>
+    /// Earlier builds left every won level selected. A store holding several selected levels keeps the current
+    /// level selected if it is one of them, otherwise the last of them, and the rest become plain unlocked levels.
+    /// </summary>
+    void RepairSelection()
+    {
+        if (Levels.Count == 0) return;
+        LevelData? keep = null;
+        int selected = 0;
+        foreach (var level in Levels)
+        {
+            if (!level.IsSelected) continue;
+            selected++;
+            keep = level;
+        }
+        if (selected < 2 || keep is null) return;
+        if (GetCurrentLevel.IsSelected) keep = GetCurrentLevel;
+        Configs.Warning($"LevelsConfig: {selected} levels were stored as selected; keeping \"{keep.Key}\"");
+        SelectOnly(keep);
+    }
+
+    /// <summary>
+    /// Records a win of the level under <paramref name="key"/> with the stars it earned. A first win advances the
+    /// current level; a replay keeps the better of its old and new stars and hands the selection back to the
+    /// current level. Either way exactly one level is selected afterwards.
+    /// </summary>
     public void MarkCompleted(string key, int stars)
     {
         var level = GetLevel(key) ?? throw new ArgumentException($"no level has the key \"{key}\"", nameof(key));
         if (level.IsCompleted)
         {
+            level.RecordStars(stars);
             level.UnselectLevel();
         }
         else
@@ -66,6 +104,18 @@ public sealed class LevelsConfig : IConfigAsset
             Prefs.SetInt(LevelIndexKey, i + 1);
             Prefs.SetInt(LevelCountKey, GetCurrentLevelCount + 1);
         }
-        GetCurrentLevel.SelectLevel();
+        SelectOnly(GetCurrentLevel);
+    }
+
+    /// <summary>The best stars of every level added up: the total on the home screen.</summary>
+    public int TotalStars
+    {
+        get
+        {
+            int total = 0;
+            foreach (var level in Levels)
+                if (level.IsCompleted) total += level.GetStarsCount;
+            return total;
+        }
     }
 }

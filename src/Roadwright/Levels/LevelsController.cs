@@ -17,6 +17,9 @@ public sealed class LevelsController : Behaviour
     int m_startingAttempt;
     bool m_loseCheckPending;
     int m_settledFrames;
+    // Clicks are answered in the order they were made: a template that loads slowly must not replace the level
+    // a later click has already put in the scene.
+    int m_clickSerial;
     readonly List<BasePatchController> m_pieces = new();
 
     public LevelInfo? CurrentLevel => EngineObject.IsAlive(m_currentLevel) ? m_currentLevel : null;
@@ -157,9 +160,11 @@ public sealed class LevelsController : Behaviour
     void OnClickLevel(LevelData data)
     {
         var key = data.Key;
+        int serial = ++m_clickSerial;
         ResourceLoader.Load<LevelInfo>(key, template =>
         {
-            if (m_currentLevelData is not null && m_currentLevelData.Key == key) return;
+            if (serial != m_clickSerial) return;
+            if (CurrentLevel is not null && m_currentLevelData is not null && m_currentLevelData.Key == key) return;
             if (template is null)
             {
                 World.Log.Error($"Level \"{key}\" could not be loaded");

@@ -30,6 +30,9 @@ public sealed class TrackController : Behaviour
     bool m_trackCompleted;
     bool m_levelCompleted;
     readonly int m_resolution = 2;
+    // The most rotatable pieces the road from the entry has reached in this play; each new one earns its reward.
+    // Pieces already joined when play starts earn nothing: the reward is for the player's own progress.
+    int m_bestReach = -1;
     readonly List<Vector3> m_validPath = new();
     readonly List<PatchData> m_validPatches = new();
 
@@ -280,6 +283,18 @@ public sealed class TrackController : Behaviour
             i = m_path.Count - 1; // the loop's step moves on to the first position after the path
         }
         RecordPath();
+        CountReach();
+    }
+
+    void CountReach()
+    {
+        if (Events.GetGameState() != GameState.Start) return;
+        int reach = m_path.Count - 1 - (m_trackCompleted ? 1 : 0);
+        if (m_bestReach < 0) m_bestReach = reach;
+        if (reach <= m_bestReach) return;
+        int gained = reach - m_bestReach;
+        m_bestReach = reach;
+        Events.RoadExtended(gained);
     }
 
     void RecordPath()

@@ -172,7 +172,7 @@ public class GameControllerTests
     [InlineData(2, 40)]
     [InlineData(5, 150)]
     [InlineData(1, 10)]
-    public void A_first_win_adds_score_and_records_three_stars_a_repeat_adds_nothing(int attempts, int score)
+    public void A_first_win_adds_score_and_records_the_stars_earned_a_repeat_adds_nothing(int attempts, int score)
     {
         var game = Booted();
         game.World.Scenes.LoadScene("Game");
@@ -190,7 +190,7 @@ public class GameControllerTests
         Assert.Equal(0, scoreWhenShown); // the view is shown before the score is added
         Assert.Equal(score, Events.GetValue(Value.Score));
         Assert.True(level.IsCompleted);
-        Assert.Equal(3, level.GetStarsCount);
+        Assert.Equal(WinRating.Rate(attempts).stars, level.GetStarsCount);
         Assert.Equal(1, Configs.LevelsConfig.GetCurrentLevelIndex);
 
         Events.DoFireGameWon();

@@ -40,7 +40,8 @@ public sealed class RestartTests : IDisposable
             Assert.Equal(1, levels.GetCurrentLevelIndex);
             Assert.True(levels.Levels[0].IsCompleted);
             Assert.True(levels.Levels[1].IsSelected);
-            Assert.Equal(250, Events.GetValue(Value.Coin));
+            Assert.False(levels.Levels[0].IsSelected);
+            Assert.Equal(250 + RunRewards.WinCoins(3, firstWin: true), Events.GetValue(Value.Coin));
             Assert.Equal(4 * 3 * 10, Events.GetValue(Value.Score));
         }
     }

@@ -49,7 +49,7 @@ public class LevelsConfigTests
         c.MarkCompleted("L/A", 2);
         Assert.True(c.Levels[0].IsCompleted);
         Assert.Equal(2, c.Levels[0].GetStarsCount);
-        Assert.True(c.Levels[0].IsSelected); // the state key is left as it was
+        Assert.Equal(LevelState.Unlocked, c.Levels[0].GetLevelState); // the selection moved on with the win
         Assert.Equal(1, c.GetCurrentLevelIndex);
         Assert.Equal(2, c.GetCurrentLevelCount);
         Assert.True(c.Levels[1].IsSelected);
@@ -69,6 +69,48 @@ public class LevelsConfigTests
         Assert.Equal(1, c.GetCurrentLevelIndex);
         Assert.Equal(LevelState.Unlocked, c.Levels[3].GetLevelState);
         Assert.True(c.Levels[1].IsSelected);
+    }
+
+    [Fact]
+    public void A_replay_can_better_a_levels_stars_but_never_lower_them()
+    {
+        var c = Four();
+        c.MarkCompleted("L/A", 1);
+        c.MarkCompleted("L/A", 3);
+        Assert.Equal(3, c.Levels[0].GetStarsCount);
+        c.MarkCompleted("L/A", 2);
+        Assert.Equal(3, c.Levels[0].GetStarsCount);
+        Assert.Equal(1, c.GetCurrentLevelIndex);
+        Assert.Equal(3, c.TotalStars);
+    }
+
+    /// <summary>Replays, first wins and picks in any order: never more than one level is selected.</summary>
+    [Fact]
+    public void Exactly_one_level_is_selected_through_picks_replays_and_wins()
+    {
+        var c = Catalogue(("L/A", LevelState.Selected, true), ("L/B", LevelState.Locked, true), ("L/C", LevelState.Locked, true),
+            ("L/D", LevelState.Locked, true));
+        void Check(string why) => Assert.True(c.Levels.Count(l => l.IsSelected) == 1, why);
+        c.MarkCompleted("L/A", 3); Check("first win of A");
+        c.MarkCompleted("L/B", 2); Check("first win of B");
+        c.SelectOnly(c.Levels[0]); Check("A picked");
+        c.SelectOnly(c.Levels[1]); Check("B picked after A");
+        c.MarkCompleted("L/B", 3); Check("B replayed");
+        Assert.Same(c.GetCurrentLevel, c.Levels.Single(l => l.IsSelected));
+        c.MarkCompleted("L/C", 3); Check("first win of C");
+        c.MarkCompleted("L/D", 3); Check("first win of the last level");
+    }
+
+    [Theory]
+    [InlineData(1, 1)] // the current level is among the selected ones: it stays selected
+    [InlineData(3, 2)] // it is not: the last selected one stays
+    public void A_store_with_several_selected_levels_loads_with_one(int currentIndex, int kept)
+    {
+        foreach (var key in new[] { "L/A", "L/B", "L/C" }) m_store.SetString(key + "/state", "2");
+        m_store.SetString("Levels/index", currentIndex.ToString());
+        var c = Four();
+        Assert.Same(c.Levels[kept], c.Levels.Single(l => l.IsSelected));
+        Assert.Equal(LevelState.Unlocked, c.Levels[0].GetLevelState);
     }
 
     [Fact]

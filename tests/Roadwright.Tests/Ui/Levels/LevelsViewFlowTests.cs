@@ -281,9 +281,9 @@ public class LevelsViewFlowTests
         s.Settle();
 
         s.Open();
-        // The picked level stays selected beside the current one; the row opens on it, the preview ends on the current level.
-        Assert.Equal(LevelState.Selected, s.Level(4).GetLevelState);
+        // The row opens on the level picked last; the preview ends on the current level, which is then the one selected.
         Assert.Same(s.Catalogue.GetCurrentLevel, s.View.LevelData);
+        Assert.Same(s.Catalogue.GetCurrentLevel, Assert.Single(s.Catalogue.Levels, l => l.IsSelected));
         Assert.Same(picture, s.Slot(4).ThumbnailImage!.Texture);
         Assert.Equal(s.Catalogue.Levels.Count, s.View.Thumbnails.Count);
         Assert.DoesNotContain(s.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Level"));
@@ -335,5 +335,19 @@ public class LevelsViewFlowTests
 
         s.Tap(s.Refs.PlayButton!);
         Assert.True(s.Game.Host.StepUntil(() => s.State == GameState.Start, 30));
+    }
+
+    [Fact]
+    public void A_slow_preview_does_not_replace_the_level_a_later_click_showed()
+    {
+        var s = new LevelsScreen(open: false);
+        Events.ClickLevel(s.Level(7));
+        Assert.True(s.Game.Host.StepUntil(() => s.LevelsController.CurrentLevelData == s.Level(7), 30));
+        // Level 6's template is not loaded yet, so its answer comes frames later than the click on 7 after it.
+        Events.ClickLevel(s.Level(6));
+        Events.ClickLevel(s.Level(7));
+        s.Game.Step(10);
+        Assert.Same(s.Level(7), s.LevelsController.CurrentLevelData);
+        Assert.NotNull(s.LevelsController.CurrentLevel);
     }
 }

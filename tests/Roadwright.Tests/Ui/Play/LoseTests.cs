@@ -15,7 +15,7 @@ public class LoseTests
     const string Rover = "Vehicles/Rover"; // the starting vehicle
 
     /// <summary>
-    /// A run that scores <paramref name="runScore"/> (kills are the only score a run has), lost on its only attempt,
+    /// A run that scores <paramref name="runScore"/> (a kill credit, with a turn that earns no road), lost on its only attempt,
     /// the continue skipped: the lose screen has just been shown. Returns the real time it was shown at.
     /// </summary>
     static (PlayGame play, LoseViewRefs refs, float shownAt) Lose(int storedBest, int runScore, int coins = 0) =>
@@ -27,7 +27,9 @@ public class LoseTests
         store.SetString(nameof(Value.Coin), coins.ToString());
         var play = new PlayGame(PuzzleFixtures.Row(), attempts: 1, store: store);
         play.World.Find("Scores")!.GetComponent<ScoresController>()!.OnUpdateKillCount(runScore / 10);
-        play.TapPiece(0);
+        // The far piece: its turn does not join the road to the entry, so the road earns nothing and the run's
+        // score is exactly the one under test.
+        play.TapPiece(2);
         play.WaitFor(View.Continue);
         var cont = play.Refs<ContinueViewRefs>(View.Continue);
         play.StepSeconds(cont.MaxTimerFill * 0.5f + 0.05f);

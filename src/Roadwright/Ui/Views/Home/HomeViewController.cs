@@ -13,7 +13,13 @@ namespace Roadwright.Ui.Views.Home;
 /// </summary>
 public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
 {
+    public const float ShopNoteSeconds = 2.5f;
+
     Tween? m_breathe;
+    float m_shopNoteUntil = -1f;
+
+    /// <summary>Whether the shop screen exists in this build; the cart is greyed out with a note until it does.</summary>
+    public bool ShopOpen => World.Assets.HasTemplate(View.Shop.ToString());
 
     public override void Show(object? data)
     {
@@ -28,6 +34,9 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         SetText(Refs.TotalStarsText, Events.GetValue(Value.Stars));
         Events.ShowBanners();
         Breathe();
+        if (Refs.ShopButton is { } shop) shop.Interactable = ShopOpen;
+        m_shopNoteUntil = -1f;
+        Refs.ShopNote?.SetActive(false);
     }
 
     public override void Hide(object? data) => Refs.ViewTransition?.Hide(true);
@@ -44,6 +53,17 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         Refs.ShopButton?.OnClick.RemoveListener(OnShop);
         Refs.SettingsButton?.OnClick.RemoveListener(OnSettings);
         Refs.TapToStartButton?.OnClick.RemoveListener(OnTapToStart);
+    }
+
+    protected override void Update()
+    {
+        if (Refs.ShopButton is not { } shop || Refs.ShopNote is not { } note || shop.Interactable) return;
+        var input = World.Input;
+        var rect = (Engine.Ui.RectTransform)shop.Transform;
+        bool over = input.PointerPresent && rect.ContainsScreenPoint(input.PointerPosition);
+        if (over && input.GetButtonDown(Engine.Input.PointerButton.Primary)) m_shopNoteUntil = World.Time.UnscaledNow + ShopNoteSeconds;
+        bool show = over || World.Time.UnscaledNow < m_shopNoteUntil;
+        if (note.ActiveSelf != show) note.SetActive(show);
     }
 
     void OnShop()

@@ -48,6 +48,15 @@ public static class HomeViewTemplate
         UiKit.Rect(shop).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin - Theme.IconButton - 24f, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
         refs.ShopButton = shop;
 
+        // Said under the cart while the shop cannot open yet, when the pointer rests on it or taps it.
+        var noteBack = UiKit.Panel(t, "ShopNote", Theme.Panel, 30f);
+        noteBack.RaycastTarget = false;
+        UiKit.Rect(noteBack).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin - Theme.IconButton - 16f), new Vector2(460, 70));
+        var note = UiKit.Label(noteBack.Transform, "Text", "The shop opens in a later update", Theme.Small, Theme.Text);
+        UiKit.Rect(note).Fill(12f);
+        noteBack.GameObject.SetActive(false);
+        refs.ShopNote = noteBack.GameObject;
+
         var promptBack = UiKit.Panel(t, "Prompt", Theme.Panel, 50f);
         promptBack.RaycastTarget = false;
         UiKit.Rect(promptBack).At(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 100))

@@ -176,11 +176,8 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         Events.PlayAudio(AudioType.GenericUiClick);
         Events.ChangeCameraFOV(level.FOV);
         World.Log.Info("Hud Camera Orthosize Change");
-        if (level.IsUnlocked)
-        {
-            GetCurrentLevel?.UnselectLevel();
-            level.SelectLevel();
-        }
+        // One level is selected at a time, whichever was picked before.
+        if (level.IsUnlocked) Configs.LevelsConfig?.SelectOnly(level);
         LevelData = level;
         bool locked = level.IsLocked;
         if (Refs.LockIcon is { } lockIcon)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Roadwright.Core;
 using Roadwright.Engine.Tweening;
@@ -8,7 +9,8 @@ namespace Roadwright.Ui.Views.Win;
 
 /// <summary>
 /// Closes a won level: the earned stars pop in a quarter second apart, then the praise and the level's name;
-/// next plays the current level (a first win has just advanced it), retry plays this one again.
+/// next plays the current level (a first win has just advanced it), retry plays this one again, home (or Escape)
+/// goes back to the title screen.
 /// </summary>
 public sealed class WinViewController : BaseUiViewController<WinViewRefs>
 {
@@ -19,6 +21,7 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
 
     // One way on per showing: a second tap during the hide would load the level twice.
     bool m_leaving;
+    int m_shownFrame = -1;
 
     public WinViewData? ViewData { get; private set; }
 
@@ -26,11 +29,14 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
     {
         ViewData = data as WinViewData ?? new WinViewData(0, "", "");
         m_leaving = false;
+        m_shownFrame = World.Time.FrameCount;
         Events.PlayAudio(AudioType.Ambience);
         Events.PlayAudio(AudioType.LevelCompleted);
         Refs.ViewTransition.Show(true);
         Refs.LevelText.Text = "";
         Refs.MessageText.Text = "";
+        Refs.CoinsText.Text = "+" + Events.GetCoins().ToString(CultureInfo.InvariantCulture);
+        Refs.ScoreText.Text = Events.GetScores().ToString(CultureInfo.InvariantCulture);
         ShowStars(ViewData.StarsCount);
         var view = ViewData;
         World.Tweens.DelayedCall(LabelsDelay, () => PopLabels(view), ignoreTimeScale: true);
@@ -42,12 +48,14 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
     {
         Refs.NextButton.OnClick.AddListener(OnNext);
         Refs.RetryButton.OnClick.AddListener(OnRetry);
+        Refs.HomeButton.OnClick.AddListener(OnHome);
     }
 
     protected override void UnregisterEvents()
     {
         Refs.NextButton.OnClick.RemoveListener(OnNext);
         Refs.RetryButton.OnClick.RemoveListener(OnRetry);
+        Refs.HomeButton.OnClick.RemoveListener(OnHome);
     }
 
     void ShowStars(int count)
@@ -102,5 +110,19 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
         if (m_leaving) return;
         m_leaving = true;
         Events.DoFireGameReload();
+    }
+
+    void OnHome()
+    {
+        if (m_leaving) return;
+        m_leaving = true;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.DoShowInterstitial(null);
+        Events.DoFireReturnToHome();
+    }
+
+    protected override void Update()
+    {
+        if (!m_leaving && StartupViews.BackPressed(this, View.Win, m_shownFrame)) OnHome();
     }
 }

@@ -7,7 +7,7 @@ namespace Roadwright.Ui.Views.Win;
 
 /// <summary>
 /// The level-complete screen's layout: a card over the dimmed board with three star slots (the middle one raised),
-/// the praise, the level's name, and retry and next side by side.
+/// the praise, the level's name, what the play earned, and home, retry and next side by side.
 /// </summary>
 public static class WinViewTemplate
 {
@@ -45,10 +45,25 @@ public static class WinViewTemplate
         refs.LevelText = UiKit.Label(cardRect, "LevelText", "", Theme.Heading, Theme.Text);
         UiKit.Rect(refs.LevelText).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(900f, 70f));
 
-        refs.RetryButton = PlayViews.IconPill(cardRect, "RetryButton", "Retry", IconKind.Restart, primary: false, width: 360f);
-        UiKit.Rect(refs.RetryButton).At(new Vector2(0.5f, 0f), new Vector2(-200f, 60f), new Vector2(360f, Theme.ButtonHeight));
+        // What the play earned: its coins (already in the balance) and its score.
+        var reward = UiKit.Node(cardRect, "Reward").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -212f), new Vector2(600f, 64f));
+        var coinIcon = UiKit.Node(reward, "CoinIcon").At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f));
+        Icons.Add(coinIcon, IconKind.Coin, Theme.Coin);
+        refs.CoinsText = UiKit.Label(reward, "CoinsText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(refs.CoinsText).At(new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(190f, 64f));
+        var scoreIcon = UiKit.Node(reward, "ScoreIcon").At(new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(56f));
+        Icons.Add(scoreIcon, IconKind.Trophy, Theme.Primary);
+        refs.ScoreText = UiKit.Label(reward, "ScoreText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(refs.ScoreText).At(new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(190f, 64f));
 
-        refs.NextButton = PlayViews.IconPill(cardRect, "NextButton", "Next", IconKind.ArrowRight, primary: true, width: 360f);
-        UiKit.Rect(refs.NextButton).At(new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(360f, Theme.ButtonHeight));
+        const float width = 280f, step = 310f;
+        refs.HomeButton = PlayViews.IconPill(cardRect, "HomeButton", "Home", IconKind.Home, primary: false, width: width);
+        UiKit.Rect(refs.HomeButton).At(new Vector2(0.5f, 0f), new Vector2(-step, 60f), new Vector2(width, Theme.ButtonHeight));
+
+        refs.RetryButton = PlayViews.IconPill(cardRect, "RetryButton", "Retry", IconKind.Restart, primary: false, width: width);
+        UiKit.Rect(refs.RetryButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(width, Theme.ButtonHeight));
+
+        refs.NextButton = PlayViews.IconPill(cardRect, "NextButton", "Next", IconKind.ArrowRight, primary: true, width: width);
+        UiKit.Rect(refs.NextButton).At(new Vector2(0.5f, 0f), new Vector2(step, 60f), new Vector2(width, Theme.ButtonHeight));
     }
 }

@@ -1,0 +1,26 @@
+namespace Roadwright.Economy;
+
+/// <summary>
+/// What a play earns. The README's rules section states the same numbers for players; change both together.
+/// A play's score and coins come from how far its road reached and, for a win, from the stars; the coins are
+/// banked when the play ends, won or lost.
+/// </summary>
+public static class RunRewards
+{
+    /// <summary>Score for each piece the road from the entry reaches for the first time in a play.</summary>
+    public const int ScorePerRoadPiece = 10;
+
+    /// <summary>Coins for each piece the road from the entry reaches for the first time in a play.</summary>
+    public const int CoinsPerRoadPiece = 1;
+
+    /// <summary>Coins a star is worth on a level's first win.</summary>
+    public const int CoinsPerStarFirstWin = 10;
+
+    /// <summary>Coins a star is worth when a completed level is won again.</summary>
+    public const int CoinsPerStarReplay = 1;
+
+    /// <summary>A win's score bonus: the attempts left times the stars times ten, as the total score counts it.</summary>
+    public static int WinScore(int attemptsLeft, int stars) => unchecked(Math.Max(0, attemptsLeft) * stars * 10);
+
+    public static int WinCoins(int stars, bool firstWin) => stars * (firstWin ? CoinsPerStarFirstWin : CoinsPerStarReplay);
+}
