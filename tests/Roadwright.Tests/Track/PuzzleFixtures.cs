@@ -15,6 +15,13 @@ public static class PuzzleFixtures
         Pieces = [P("Straight", 0, 0, 1), P("Straight", 1, 0, 0), P("Straight", 2, 0, 1)],
     };
 
+    /// <summary>The row with only its first straight across: each of two taps (middle, then last) takes the road one piece further.</summary>
+    public static LevelLayout TwoToGo() => new()
+    {
+        Width = 3, Height = 1, Entry = G(Side.West, 0), Exit = G(Side.East, 0),
+        Pieces = [P("Straight", 0, 0, 1), P("Straight", 1, 0, 0), P("Straight", 2, 0, 0)],
+    };
+
     /// <summary>The same row already joined up.</summary>
     public static LevelLayout Joined() => new()
     {

@@ -6,6 +6,7 @@ using Roadwright.Tests.Track;
 using Roadwright.Ui;
 using Roadwright.Ui.Views.Continue;
 using Roadwright.Ui.Views.Lose;
+using Roadwright.Ui.Views.Win;
 
 namespace Roadwright.Tests.Ui.Play;
 
@@ -213,5 +214,48 @@ public class LoseTests
         play.Tap(refs.UnlockButton);
         Assert.Empty(asked);
         Assert.Equal(LoseViewTemplate.PanelSmall, ((Roadwright.Engine.Ui.RectTransform)refs.UnlockProgressTransition.Transform).SizeDelta);
+    }
+
+    [Fact]
+    public void A_lost_play_scores_the_road_it_reached_and_a_continued_win_banks_each_coin_once()
+    {
+        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 1);
+        play.TapPiece(1);
+        play.WaitFor(View.Continue);
+        var cont = play.Refs<ContinueViewRefs>(View.Continue);
+        int road = RunRewards.ScorePerRoadPiece;
+        Assert.Equal(road.ToString(), cont.ScoresText.Text);
+        Assert.Equal(RunRewards.CoinsPerRoadPiece, Events.GetValue(Value.Coin)); // the loss banked the road's coin
+
+        Events.OnShowRewarded += done => done?.Invoke(true);
+        play.Tap(cont.ContinueButton);
+        play.WaitFor(View.HUD);
+        play.StepSeconds(1.2f);
+        play.TapPiece(1); // back where the road had already reached: nothing new
+        play.TapPiece(2);
+        play.WaitFor(View.Win, 900);
+        int stars = play.Game.LastArgs<WinViewData>(View.Win).StarsCount;
+        Assert.Equal(2 * road + RunRewards.WinScore(Events.GetRemainingAttempts(), stars), Events.GetScores());
+        int coins = 2 * RunRewards.CoinsPerRoadPiece + RunRewards.WinCoins(stars, firstWin: true);
+        Assert.Equal(coins, Events.GetCoins());
+        Assert.Equal(coins, Events.GetValue(Value.Coin));
+        Assert.Equal(Events.GetScores(), Events.GetValue(Value.BestScore));
+    }
+
+    [Fact]
+    public void A_first_loss_that_got_somewhere_is_a_record()
+    {
+        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 1);
+        play.TapPiece(1);
+        play.WaitFor(View.Continue);
+        play.StepSeconds(play.Refs<ContinueViewRefs>(View.Continue).MaxTimerFill * 0.5f + 0.05f);
+        play.Tap(play.Refs<ContinueViewRefs>(View.Continue).SkipButton);
+        play.WaitFor(View.Lose);
+        var refs = play.Refs<LoseViewRefs>(View.Lose);
+        Assert.Equal("Current: " + RunRewards.ScorePerRoadPiece, refs.CurrentScoreText.Text);
+        Assert.Equal(RunRewards.CoinsPerRoadPiece.ToString(), refs.StatsCoinsText.Text);
+        play.StepSeconds(2.7f);
+        Assert.True(refs.NewRecordText.ActiveSelf);
+        Assert.Equal(RunRewards.ScorePerRoadPiece, Events.GetValue(Value.BestScore));
     }
 }

@@ -115,4 +115,31 @@ public class WinTests
         play.WaitFor(View.Win, 900);
         Assert.Equal(1, play.Game.LastArgs<WinViewData>(View.Win).StarsCount);
     }
+
+    [Theory]
+    [InlineData(false)] // the home button
+    [InlineData(true)]  // Escape
+    public void Home_and_escape_leave_the_win_screen_for_home_with_the_level_behind_it(bool escape)
+    {
+        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        WinRow(play);
+        play.StepSeconds(1.2f);
+        int homes = 0, adverts = 0;
+        Events.OnReturnToHome += () => homes++;
+        Events.OnShowInterstitial += _ => adverts++;
+
+        if (escape)
+        {
+            play.Game.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
+            play.Step();
+        }
+        else play.Tap(play.Refs<WinViewRefs>(View.Win).HomeButton);
+        Assert.Equal(1, homes);
+        Assert.Equal(1, adverts);
+        play.StepSeconds(1.5f);
+        Assert.Equal([View.Home], play.Manager.ActiveViews.Keys);
+        Assert.Equal(GameState.None, Events.GetGameState());
+        Assert.NotNull(play.Levels.CurrentLevel);
+        Assert.Equal(Configs.LevelsConfig!.GetCurrentLevel.Key, Events.GetCurrentLoadedLevelData()!.Key);
+    }
 }

@@ -104,6 +104,28 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void Until_the_shop_exists_its_button_is_greyed_out_and_says_why_when_pointed_at_or_tapped()
+    {
+        var g = AtHome();
+        var refs = g.Refs<HomeViewRefs>(View.Home);
+        Assert.False(g.View<HomeViewController>(View.Home).ShopOpen);
+        Assert.False(refs.ShopButton!.Interactable);
+        Assert.False(refs.ShopNote!.ActiveSelf);
+
+        g.Game.Host.MovePointer(StartupGame.Centre(refs.ShopButton));
+        g.Step();
+        Assert.True(refs.ShopNote.ActiveSelf);
+        g.Tap(refs.ShopButton);
+        g.Game.Host.MovePointer(new System.Numerics.Vector2(5, 5));
+        g.Step(StartupGame.Settle);
+        // The tap opens nothing, neither the shop nor the level selection behind the button, and the note stays a while.
+        Assert.Equal([View.Home], g.Active);
+        Assert.True(refs.ShopNote.ActiveSelf);
+        g.Game.Host.StepSeconds(HomeViewController.ShopNoteSeconds);
+        Assert.False(refs.ShopNote.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_steps_back_one_screen_at_a_time()
     {
         var g = AtHome();
