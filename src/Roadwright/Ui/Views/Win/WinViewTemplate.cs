@@ -46,15 +46,16 @@ public static class WinViewTemplate
         UiKit.Rect(refs.LevelText).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(900f, 70f));
 
         // What the play earned: its coins (already in the balance) and its score.
-        var reward = UiKit.Node(cardRect, "Reward").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -212f), new Vector2(600f, 64f));
+        var reward = UiKit.Node(cardRect, "Reward").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(600f, 64f));
         var coinIcon = UiKit.Node(reward, "CoinIcon").At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f));
         Icons.Add(coinIcon, IconKind.Coin, Theme.Coin);
         refs.CoinsText = UiKit.Label(reward, "CoinsText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
         UiKit.Rect(refs.CoinsText).At(new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(190f, 64f));
-        var scoreIcon = UiKit.Node(reward, "ScoreIcon").At(new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(56f));
+        // Placed from the middle, whose pivot is the centre: the icon's middle, then the label's, past it.
+        var scoreIcon = UiKit.Node(reward, "ScoreIcon").At(new Vector2(0.5f, 0.5f), new Vector2(68f, 0f), new Vector2(56f));
         Icons.Add(scoreIcon, IconKind.Trophy, Theme.Primary);
         refs.ScoreText = UiKit.Label(reward, "ScoreText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
-        UiKit.Rect(refs.ScoreText).At(new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(190f, 64f));
+        UiKit.Rect(refs.ScoreText).At(new Vector2(0.5f, 0.5f), new Vector2(205f, 0f), new Vector2(190f, 64f));
 
         const float width = 280f, step = 310f;
         refs.HomeButton = PlayViews.IconPill(cardRect, "HomeButton", "Home", IconKind.Home, primary: false, width: width);
