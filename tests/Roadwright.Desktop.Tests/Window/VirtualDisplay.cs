@@ -66,7 +66,7 @@ public sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(null, null, "no display: Xvfb did not start on any display number from :90 to :189", current);
     }
 
-    static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
