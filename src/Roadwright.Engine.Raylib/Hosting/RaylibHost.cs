@@ -50,6 +50,9 @@ public sealed class RaylibHost : IDisposable
         m_scene = new SceneRenderer(log, gl);
         m_ui = new UiRenderer(log);
         m_audio = AudioDevice.Open(log, trace);
+        // Without it a click that starts and ends between two frames is lost.
+        if (WindowEvents.Attach() is { } problem)
+            log.Warning($"Quick clicks may be lost: the window's button events cannot be read one by one ({problem})");
     }
 
     /// <summary>
@@ -250,6 +253,7 @@ public sealed class RaylibHost : IDisposable
         m_ui.Dispose();
         m_scene.Dispose();
         m_audio.Dispose();
+        WindowEvents.Detach();
         Rl.CloseWindow();
         m_trace.Dispose();
     }

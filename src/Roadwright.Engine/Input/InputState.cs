@@ -12,19 +12,25 @@ public sealed class InputState
     const int KeyCount = (int)Key.Count;
     const int ButtonCount = 3;
 
+    /// <summary>
+    /// How many changes of one key or button may wait for later frames: four whole clicks. Past that the oldest
+    /// press and release are dropped together, which leaves the state where it was.
+    /// </summary>
+    public const int MaxPendingChanges = 8;
+
+    // For each key and button: its latest state from the backend, its state in this frame, the changes the
+    // backend made that no frame has taken yet (they alternate, so a count says them all), and this frame's
+    // press and release.
     readonly bool[] m_rawKeys = new bool[KeyCount];
     readonly bool[] m_keys = new bool[KeyCount];
-    readonly bool[] m_prevKeys = new bool[KeyCount];
-    readonly int[] m_rawKeyPresses = new int[KeyCount];
-    readonly int[] m_keyPresses = new int[KeyCount];
-    readonly int[] m_rawKeyReleases = new int[KeyCount];
-    readonly int[] m_keyReleases = new int[KeyCount];
+    readonly int[] m_pendingKeys = new int[KeyCount];
+    readonly bool[] m_keyPresses = new bool[KeyCount];
+    readonly bool[] m_keyReleases = new bool[KeyCount];
     readonly bool[] m_rawButtons = new bool[ButtonCount];
     readonly bool[] m_buttons = new bool[ButtonCount];
-    readonly int[] m_rawButtonPresses = new int[ButtonCount];
-    readonly int[] m_buttonPresses = new int[ButtonCount];
-    readonly int[] m_rawButtonReleases = new int[ButtonCount];
-    readonly int[] m_buttonReleases = new int[ButtonCount];
+    readonly int[] m_pendingButtons = new int[ButtonCount];
+    readonly bool[] m_buttonPresses = new bool[ButtonCount];
+    readonly bool[] m_buttonReleases = new bool[ButtonCount];
     Vector2 m_rawPointer, m_rawMouseDelta, m_mouseDelta;
     float m_rawWheel, m_wheel;
 
@@ -39,22 +45,17 @@ public sealed class InputState
 
     // ----- backend side -----
 
-    public void SetKey(Key key, bool down)
-    {
-        int k = (int)key;
-        if (m_rawKeys[k] == down) return;
-        m_rawKeys[k] = down;
-        if (down) m_rawKeyPresses[k]++;
-        else m_rawKeyReleases[k]++;
-    }
+    /// <summary>The key went down or up; a call that does not change its state is no event.</summary>
+    public void SetKey(Key key, bool down) => Change(m_rawKeys, m_pendingKeys, (int)key, down);
 
-    public void SetButton(PointerButton button, bool down)
+    /// <summary>The button went down or up; a call that does not change its state is no event.</summary>
+    public void SetButton(PointerButton button, bool down) => Change(m_rawButtons, m_pendingButtons, (int)button, down);
+
+    static void Change(bool[] raw, int[] pending, int i, bool down)
     {
-        int b = (int)button;
-        if (m_rawButtons[b] == down) return;
-        m_rawButtons[b] = down;
-        if (down) m_rawButtonPresses[b]++;
-        else m_rawButtonReleases[b]++;
+        if (raw[i] == down) return;
+        raw[i] = down;
+        if (++pending[i] > MaxPendingChanges) pending[i] -= 2;
     }
 
     public void SetPointer(Vector2 screenPosition, bool present = true)
@@ -66,20 +67,16 @@ public sealed class InputState
     public void AddMouseDelta(Vector2 delta) => m_rawMouseDelta += delta;
     public void AddWheel(float notches) => m_rawWheel += notches;
 
-    /// <summary>Latches the raw state as this frame's input. A press and release between two frames both count.</summary>
+    /// <summary>
+    /// Takes what the backend wrote since the last frame as this frame's input. A frame takes at most one press
+    /// and one release of each key and button, in the order they came: a press and release between two frames (a
+    /// quick click) are both this frame's, and so are a release and press again; any further ones (a second quick
+    /// click) wait for the next frames, so that every click is seen.
+    /// </summary>
     public void BeginFrame()
     {
-        Array.Copy(m_keys, m_prevKeys, KeyCount);
-        Array.Copy(m_rawKeys, m_keys, KeyCount);
-        Array.Copy(m_rawKeyPresses, m_keyPresses, KeyCount);
-        Array.Copy(m_rawKeyReleases, m_keyReleases, KeyCount);
-        Array.Clear(m_rawKeyPresses);
-        Array.Clear(m_rawKeyReleases);
-        Array.Copy(m_rawButtons, m_buttons, ButtonCount);
-        Array.Copy(m_rawButtonPresses, m_buttonPresses, ButtonCount);
-        Array.Copy(m_rawButtonReleases, m_buttonReleases, ButtonCount);
-        Array.Clear(m_rawButtonPresses);
-        Array.Clear(m_rawButtonReleases);
+        Take(m_keys, m_pendingKeys, m_keyPresses, m_keyReleases);
+        Take(m_buttons, m_pendingButtons, m_buttonPresses, m_buttonReleases);
         PointerPosition = m_rawPointer;
         m_mouseDelta = m_rawMouseDelta;
         m_rawMouseDelta = Vector2.Zero;
@@ -87,15 +84,32 @@ public sealed class InputState
         m_rawWheel = 0f;
     }
 
+    static void Take(bool[] state, int[] pending, bool[] presses, bool[] releases)
+    {
+        for (int i = 0; i < state.Length; i++)
+        {
+            presses[i] = releases[i] = false;
+            // The changes alternate, so two in a row are always one press and one release.
+            int n = Math.Min(pending[i], 2);
+            pending[i] -= n;
+            for (int j = 0; j < n; j++)
+            {
+                state[i] = !state[i];
+                if (state[i]) presses[i] = true;
+                else releases[i] = true;
+            }
+        }
+    }
+
     // ----- game side -----
 
     public bool GetKey(Key key) => m_keys[(int)key];
-    public bool GetKeyDown(Key key) => m_keyPresses[(int)key] > 0;
-    public bool GetKeyUp(Key key) => m_keyReleases[(int)key] > 0;
+    public bool GetKeyDown(Key key) => m_keyPresses[(int)key];
+    public bool GetKeyUp(Key key) => m_keyReleases[(int)key];
 
     public bool GetButton(PointerButton b) => m_buttons[(int)b];
-    public bool GetButtonDown(PointerButton b) => m_buttonPresses[(int)b] > 0;
-    public bool GetButtonUp(PointerButton b) => m_buttonReleases[(int)b] > 0;
+    public bool GetButtonDown(PointerButton b) => m_buttonPresses[(int)b];
+    public bool GetButtonUp(PointerButton b) => m_buttonReleases[(int)b];
 
     /// <summary>Named axes: "Mouse X", "Mouse Y", "Mouse ScrollWheel", "Horizontal", "Vertical".</summary>
     public float GetAxis(string name) => name switch
@@ -112,8 +126,8 @@ public sealed class InputState
     {
         get
         {
-            foreach (var n in m_keyPresses) if (n > 0) return true;
-            foreach (var n in m_buttonPresses) if (n > 0) return true;
+            foreach (var pressed in m_keyPresses) if (pressed) return true;
+            foreach (var pressed in m_buttonPresses) if (pressed) return true;
             return false;
         }
     }

@@ -72,20 +72,13 @@ public class HostWindowTests(WindowFixture fixture)
         Assert.False(Pictures.Near(Pictures.At(grabber.Picture, 10, 10), new Color(0.5f, 0.5f, 0.5f), 0.01f), "got the headless grey");
     }
 
-    static void XdoTool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var p = Process.Start(start)!;
-        p.WaitForExit(10_000);
-    }
+    static void XdoTool(string display, params string[] args) => Window.XdoTool.Run(display, args);
 
     [SkippableFact]
     public void Window_input_reaches_the_game_and_escape_does_not_close_the_window()
     {
         var host = fixture.RequireHost();
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        fixture.RequireXdotool();
         var world = Pictures.NewWorld();
         var watcher = world.CreateObject("Watcher").AddComponent<InputWatcher>();
         host.Frame(world, 1f / 60f);
@@ -114,7 +107,7 @@ public class HostWindowTests(WindowFixture fixture)
     public void F11_goes_full_screen_and_back_to_the_window_size_it_had()
     {
         var host = fixture.RequireHost();
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        fixture.RequireXdotool();
         var world = Pictures.NewWorld();
         host.Frame(world, 1f / 60f);
         var windowed = (world.Screen.Width, world.Screen.Height);

@@ -32,7 +32,7 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Start()
     {
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current) && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is null)
+        if (!string.IsNullOrEmpty(current) && Answers())
             return new VirtualDisplay(current, null, null, current);
 
         string? xvfb = FindOnPath("Xvfb");
@@ -43,7 +43,9 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            // -noreset: left alone, the server starts afresh each time its last client leaves, and a client that
+            // connects just then (a probe, then the window) is turned away.
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.ErrorDataReceived += (_, _) => { };
             server.OutputDataReceived += (_, _) => { };
@@ -66,7 +68,21 @@ public sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(null, null, "no display: Xvfb did not start on any display number from :90 to :189", current);
     }
 
-    static string? FindOnPath(string name)
+    /// <summary>
+    /// Whether the display in DISPLAY answers. A server without -noreset turns clients away for a moment after its
+    /// last one has left, so it is asked a few times.
+    /// </summary>
+    static bool Answers()
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is null) return true;
+            Thread.Sleep(200);
+        }
+        return false;
+    }
+
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -40,10 +40,36 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
+    /// <summary>
+    /// Set (to 1) by .ci/run: there a window test that cannot open its display, or lacks xdotool, fails instead of
+    /// being skipped, so that a machine missing Xvfb cannot pass with none of the window tests run.
+    /// </summary>
+    public const string RequireDisplayVariable = "ROADWRIGHT_REQUIRE_DISPLAY";
+
+    public static bool DisplayRequired =>
+        Environment.GetEnvironmentVariable(RequireDisplayVariable) is { Length: > 0 } v && v != "0" && !v.Equals("false", StringComparison.OrdinalIgnoreCase);
+
     public RaylibHost RequireHost()
     {
-        Skip.If(SkipReason is not null, SkipReason);
+        Unavailable(SkipReason);
         return Host!;
+    }
+
+    /// <summary>The xdotool program that drives the window like a person, after <see cref="RequireHost"/>.</summary>
+    public string RequireXdotool()
+    {
+        RequireHost();
+        var path = VirtualDisplay.FindOnPath("xdotool");
+        Unavailable(path is null ? "xdotool is not on PATH (apt-get install xdotool)" : null);
+        return path!;
+    }
+
+    /// <summary>Skips the test for that reason; fails it instead where the window tests are required to run.</summary>
+    static void Unavailable(string? reason)
+    {
+        if (reason is null) return;
+        if (DisplayRequired) throw new InvalidOperationException($"{reason}; {RequireDisplayVariable} is set, so the window tests must run");
+        Skip.If(true, reason);
     }
 
     public void Dispose()
