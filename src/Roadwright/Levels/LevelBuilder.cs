@@ -14,7 +14,7 @@ namespace Roadwright.Levels;
 /// <summary>
 /// Builds a level's scene from its layout: the board, the two gates and the rotatable pieces (each with its body,
 /// road, two sockets and landing sensor), the obstacles, the follower, the vehicle's spawn point at the entry,
-/// the attempts label and the ripple. Cells are 2 units; the board is centred on the origin.
+/// the attempts label, the ripple and the first level's lesson. Cells are 2 units; the board is centred on the origin.
 /// </summary>
 public static class LevelBuilder
 {

@@ -26,9 +26,7 @@ public static class RoadMesh
                 AddStrip(spline, a, b, width, lift, 3, verts, idx);
             }
         }
-        var normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
-        var colors = Enumerable.Repeat(color, verts.Count).ToArray();
-        return new Mesh(name, verts.ToArray(), normals, colors, idx.ToArray());
+        return Flat(name, verts, idx, color);
     }
 
     /// <summary>Two thin lines along the edges of a road of <paramref name="roadWidth"/>, just inside it.</summary>
@@ -39,6 +37,11 @@ public static class RoadMesh
         float inset = (roadWidth - width) * 0.5f;
         AddStrip(spline, 0f, 1f, width, lift, samples, verts, idx, inset);
         AddStrip(spline, 0f, 1f, width, lift, samples, verts, idx, -inset);
+        return Flat(name, verts, idx, color);
+    }
+
+    static Mesh Flat(string name, List<Vector3> verts, List<int> idx, Color color)
+    {
         var normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
         var colors = Enumerable.Repeat(color, verts.Count).ToArray();
         return new Mesh(name, verts.ToArray(), normals, colors, idx.ToArray());

@@ -21,6 +21,8 @@ public sealed class FirstTurnTutorial : Behaviour
     readonly List<BasePatchController> m_pieces = new();
     TapPointer? m_pointer;
     bool m_teaching;
+    // Play of this level has started: a level shown on its own, with no game flow to ask, teaches nothing.
+    bool m_started;
     bool m_targetChosen;
     BasePatchController? m_target;
 
@@ -37,7 +39,7 @@ public sealed class FirstTurnTutorial : Behaviour
     }
 
     /// <summary>Whether the lesson is on: the first level, in play, before the player's first turn.</summary>
-    public bool IsTeaching => m_teaching && Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
+    public bool IsTeaching => m_teaching && m_started && Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
 
     /// <summary>The piece the arrow points at, once chosen; none when the board offers no road from here.</summary>
     public BasePatchController? Target => m_target;
@@ -48,13 +50,17 @@ public sealed class FirstTurnTutorial : Behaviour
     {
         Events.OnRegisterAction += OnRegisterAction;
         Events.OnGetTutorialCaption += GetCaption;
+        Events.OnGameStart += OnGameStart;
     }
 
     protected override void OnDisable()
     {
         Events.OnRegisterAction -= OnRegisterAction;
         Events.OnGetTutorialCaption -= GetCaption;
+        Events.OnGameStart -= OnGameStart;
     }
+
+    void OnGameStart() => m_started = true;
 
     protected override void Start()
     {
