@@ -828,4 +828,17 @@ public static partial class Events
     }
 
     public static void EnterPickup(Powerup powerup) => s_onEnterPickup?.Invoke(powerup);
+
+    // ----- Tutorial -----
+
+    static Func<string?>? s_onGetTutorialCaption;
+
+    public static event Func<string?>? OnGetTutorialCaption
+    {
+        add => Subscribe(ref s_onGetTutorialCaption, value);
+        remove => Unsubscribe(ref s_onGetTutorialCaption, value);
+    }
+
+    /// <summary>The line the HUD shows to teach the level in play, or none when nothing is being taught.</summary>
+    public static string? GetTutorialCaption() => s_onGetTutorialCaption is { } provider ? provider() : null;
 }

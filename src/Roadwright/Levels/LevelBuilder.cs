@@ -14,7 +14,7 @@ namespace Roadwright.Levels;
 /// <summary>
 /// Builds a level's scene from its layout: the board, the two gates and the rotatable pieces (each with its body,
 /// road, two sockets and landing sensor), the obstacles, the follower, the vehicle's spawn point at the entry,
-/// the attempts label and the ripple. Cells are 2 units; the board is centred on the origin.
+/// the attempts label, the ripple and the first level's lesson. Cells are 2 units; the board is centred on the origin.
 /// </summary>
 public static class LevelBuilder
 {
@@ -26,8 +26,6 @@ public static class LevelBuilder
 
     static readonly Color SlabColor = Color.FromHex("#EADFC2");
     static readonly Color SlabEdge = Color.FromHex("#CDBE98");
-    static readonly Color RoadColor = Color.FromHex("#4B505A");
-    static readonly Color LineColor = Color.FromHex("#F4F1E6");
     static readonly Color BoardColor = Color.FromHex("#5E9150");
     static readonly Color TileColor = Color.FromHex("#6FA35F");
     static readonly Color EntryColor = Color.FromHex("#2FB47C");
@@ -66,6 +64,7 @@ public static class LevelBuilder
         follower.AddComponent<FollowerRig>().SpawnPoint = spawn.Transform;
         follower.SetActive(false);
         controller.Setup(entry, exit, pieces, follower, Layers.Mask(PieceLayer));
+        world.CreateObject("Tutorial", root.Transform).AddComponent<FirstTurnTutorial>().Setup(layout, pieces);
 
         var label = world.CreateObject("AttemptsLabel", root.Transform);
         // Off the board's south-west corner, nearest the camera, where no gate can be.
@@ -169,12 +168,18 @@ public static class LevelBuilder
         container.SetSpline(road);
         var surface = go.AddComponent<MeshRenderer>();
         surface.Shape = PrimitiveShape.Custom;
-        surface.Mesh = RoadMesh.Ribbon("Road", road, 1.1f, 0.005f, RoadColor);
+        // White meshes: the road's colours are its renderers', which light up once the piece joins the road.
+        surface.Mesh = RoadMesh.Ribbon("Road", road, 1.1f, 0.005f, Color.White);
         surface.CastShadows = false;
         var line = piece.GameObject.World.CreateObject("CentreLine", go.Transform).AddComponent<MeshRenderer>();
         line.Shape = PrimitiveShape.Custom;
-        line.Mesh = RoadMesh.Ribbon("Line", road, 0.09f, 0.012f, LineColor, dash: 0.35f, gap: 0.3f);
+        line.Mesh = RoadMesh.Ribbon("Line", road, 0.09f, 0.012f, Color.White, dash: 0.35f, gap: 0.3f);
         line.CastShadows = false;
+        var edges = piece.GameObject.World.CreateObject("EdgeLines", go.Transform).AddComponent<MeshRenderer>();
+        edges.Shape = PrimitiveShape.Custom;
+        edges.Mesh = RoadMesh.Edges("Edges", road, 1.1f, 0.08f, 0.012f, Color.White);
+        edges.CastShadows = false;
+        go.AddComponent<RoadLight>().Setup(surface, line, edges);
     }
 
     static void AddSockets(Transform piece, PatchController patch, Spline road)

@@ -30,4 +30,10 @@ public abstract class BasePatchController : Behaviour
     public abstract PatchData? GetPatchData();
     public abstract float GetApproximateTrackProgress();
     public abstract void Initialize(PatchData data);
+
+    /// <summary>Whether the piece is drawn as part of the road joined from the entry.</summary>
+    public abstract bool IsJoined { get; }
+
+    /// <summary>The track controller's word that the piece has joined the road from the entry, or left it.</summary>
+    public abstract void SetJoined(bool joined);
 }

@@ -31,6 +31,7 @@ public sealed class PatchController : BasePatchController
     int m_animations;
     bool m_moveReverse;
     bool m_isGrounded = true;
+    bool m_joined;
     readonly PatchStatus m_status = PatchStatus.None;
     readonly ConnectionStatus m_connection = ConnectionStatus.Unconnected;
     readonly List<SocketController> m_socketScratch = new();
@@ -221,5 +222,14 @@ public sealed class PatchController : BasePatchController
     {
         m_data = data;
         m_progress = data.Progress;
+    }
+
+    public override bool IsJoined => m_joined;
+
+    public override void SetJoined(bool joined)
+    {
+        if (m_joined == joined) return;
+        m_joined = joined;
+        m_splineContainer?.GameObject.GetComponent<RoadLight>()?.SetLit(joined);
     }
 }

@@ -41,6 +41,7 @@ public sealed class TrackController : Behaviour
     readonly List<BasePatchController> m_work = new();
     readonly List<BasePatchController> m_path = new();
     BezierKnot[] m_knots = new BezierKnot[16];
+    readonly JoinedRoad m_joined = new();
 
     /// <summary>Scene set-up: the pieces, the follower and the layers a tap may hit.</summary>
     public void Setup(BasePatchController entry, BasePatchController exit, IEnumerable<BasePatchController> patches, GameObject follower, int layerMask)
@@ -317,6 +318,7 @@ public sealed class TrackController : Behaviour
             piece.Initialize(data);
         }
         if (m_validPatches.Count > n) m_validPatches.RemoveRange(n, m_validPatches.Count - n);
+        m_joined.Show(m_path);
         BuildTrackSpline();
     }
 

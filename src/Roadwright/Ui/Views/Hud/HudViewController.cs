@@ -1,5 +1,6 @@
 using Roadwright.Core;
 using Roadwright.Engine.Input;
+using Roadwright.Engine.Tweening;
 using Roadwright.Presentation;
 
 namespace Roadwright.Ui.Views.Hud;
@@ -11,9 +12,12 @@ namespace Roadwright.Ui.Views.Hud;
 public sealed class HudViewController : BaseUiViewController<HudViewRefs>
 {
     public const float SkipDelay = 3f;
+    public const float TutorialFade = 0.25f;
 
     // The Escape press that resumed the game (and so showed this screen) must not pause it again in that frame.
     int m_shownFrame = -1;
+    bool m_tutorialShown;
+    Tween? m_tutorialFade;
 
     public override void Show(object? data)
     {
@@ -22,6 +26,7 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
         SetShown(Refs.UndoButton, false);
         Events.ShowBanners();
         SetShown(Refs.UndoButton, false);
+        ShowTutorial(Events.GetTutorialCaption(), instant: true);
         Refs.ViewTransition.Show(true);
         Events.ChangeCameraState(CameraState.HUD, false);
         Events.PlayAudio(AudioType.BgMusic);
@@ -55,11 +60,40 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
 
     protected override void Update()
     {
+        ShowTutorial(Events.GetTutorialCaption());
         // Escape is the pause button, but only while this screen is the one in play (not during its hide, after a
         // win or a loss has replaced it).
         if (!World.Input.GetKeyDown(Key.Escape) || World.Time.FrameCount == m_shownFrame) return;
         if (!Events.GetIsViewActive(View.HUD) || Events.GetGameState() != GameState.Start) return;
         OnPauseClicked();
+    }
+
+    /// <summary>Fades the lesson's caption in or out as the level in play starts or stops teaching.</summary>
+    void ShowTutorial(string? caption, bool instant = false)
+    {
+        var card = Refs.TutorialCard;
+        bool shown = caption is not null;
+        if (shown && !ReferenceEquals(Refs.TutorialCaption.Text, caption)) Refs.TutorialCaption.Text = caption!;
+        if (instant)
+        {
+            // The screen brings its own fade; the caption comes and goes with it.
+            m_tutorialFade?.Kill();
+            m_tutorialShown = shown;
+            card.Alpha = 1f;
+            card.GameObject.SetActive(shown);
+            return;
+        }
+        if (shown == m_tutorialShown) return;
+        m_tutorialShown = shown;
+        m_tutorialFade?.Kill();
+        if (shown)
+        {
+            card.Alpha = 0f;
+            card.GameObject.SetActive(true);
+        }
+        m_tutorialFade = World.Tweens.To(() => card.Alpha, a => card.Alpha = a, shown ? 1f : 0f, TutorialFade)
+            .SetUpdate(true).SetLink(card.GameObject);
+        if (!shown) m_tutorialFade.OnComplete(() => card.GameObject.SetActive(false));
     }
 
     void OnCompleteTrack()

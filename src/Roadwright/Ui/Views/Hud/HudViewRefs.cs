@@ -12,4 +12,7 @@ public sealed class HudViewRefs : BaseUiViewRefs
     public Button SkipButton { get; set; } = null!;
     public Button TipButton { get; set; } = null!;
     public Slider TimeoutSlider { get; set; } = null!;
+    /// <summary>The first level's lesson, in a band below the board; shown only while there is one.</summary>
+    public CanvasGroup TutorialCard { get; set; } = null!;
+    public TextLabel TutorialCaption { get; set; } = null!;
 }

@@ -6,11 +6,15 @@ using Roadwright.Ui.Kit;
 namespace Roadwright.Ui.Views.Hud;
 
 /// <summary>
-/// The play screen's layout: pause in the top-left corner, undo in the bottom-left, skip in the bottom-right, so
-/// the board in the middle stays clear and free to tap.
+/// The play screen's layout: pause in the top-left corner, undo in the bottom-left, skip in the bottom-right and
+/// the first level's caption in a band at the bottom, so the board in the middle stays clear and free to tap.
 /// </summary>
 public static class HudViewTemplate
 {
+    const float TutorialMargin = 28f;
+    static readonly Vector2 TutorialSize = new(1000f, 124f);
+    static readonly Vector2 TutorialPortraitSize = new(960f, 150f);
+
     public static void Build(GameObject root)
     {
         var (refs, group, transition) = PlayViews.Root<HudViewController, HudViewRefs>(root);
@@ -41,7 +45,19 @@ public static class HudViewTemplate
         // No level is timed; the slider waits in the layout for one that is.
         sliderRect.GameObject.SetActive(false);
 
+        // Below the board, between where undo and skip will be (above them in a tall window): the lesson ends before
+        // either is offered.
+        var card = UiKit.Panel(rt, "TutorialCard", Theme.Panel);
+        card.RaycastTarget = false;
+        UiKit.Rect(card).At(new Vector2(0.5f, 0f), new Vector2(0f, TutorialMargin), TutorialSize)
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, Theme.Margin + Theme.ButtonHeight + TutorialMargin), TutorialPortraitSize);
+        refs.TutorialCard = card.GameObject.AddComponent<CanvasGroup>();
+        refs.TutorialCard.BlocksRaycasts = false;
+        refs.TutorialCaption = UiKit.Label(card.Transform, "Caption", "", Theme.Body, Theme.Text);
+        UiKit.Rect(refs.TutorialCaption).Fill(18f);
+
         refs.SkipButton.GameObject.SetActive(false);
         refs.UndoButton.GameObject.SetActive(false);
+        card.GameObject.SetActive(false);
     }
 }
