@@ -174,6 +174,11 @@ public class StartupFlowTests
         store.SetString("Consent", "1");
         store.SetString("Coin", "1234");
         store.SetString("BestScore", "560");
+        // The star total is the levels' best stars added up: 3 + 2 here.
+        store.SetString("Levels/Level01/completed", "3");
+        store.SetString("Levels/Level01/stars", "3");
+        store.SetString("Levels/Level02/completed", "3");
+        store.SetString("Levels/Level02/stars", "2");
         store.SetString("Stars", "17");
         var g = new StartupGame(store);
         var banners = 0;
@@ -183,7 +188,7 @@ public class StartupFlowTests
 
         Assert.Equal("1234", refs.TotalCoinsText!.Text);
         Assert.Equal("560", refs.BestScoreText!.Text);
-        Assert.Equal("17", refs.TotalStarsText!.Text);
+        Assert.Equal("5", refs.TotalStarsText!.Text);
         Assert.Contains("Total coins: 1234", g.Game.Infos);
         Assert.Contains("Ambience", g.Sounds);
 
@@ -193,15 +198,15 @@ public class StartupFlowTests
         g.Press(Key.Escape);
         g.WaitFor(View.Home);
 
+        // Until the shop exists its cart is greyed out: a tap on it opens nothing and makes no click.
         g.Sounds.Clear();
+        int shown = g.Game.Shown.Count;
         g.Tap(refs.ShopButton!);
-        Assert.Equal(View.Shop, g.Game.Shown[^1].view);
-        Assert.Equal(["GenericUiClick"], g.Sounds);
+        g.Step(3);
+        Assert.Equal(shown, g.Game.Shown.Count);
+        Assert.DoesNotContain("GenericUiClick", g.Sounds);
 
         g.Step(StartupGame.Settle);
-        Events.ShowView(View.Home, false, null);
-        g.WaitFor(View.Home);
-        g.Sounds.Clear();
         // Anywhere away from the corner buttons.
         g.Game.Host.Tap(new System.Numerics.Vector2(640, 300));
         Assert.Equal(View.Levels, g.Game.Shown[^1].view);
