@@ -31,6 +31,9 @@ public class LevelInfo : Behaviour
     /// <summary>The red "-1" that rises from the attempts label when a refused landing costs another turn.</summary>
     public TextMesh? RefusedCostText => m_refusedCost;
 
+    /// <summary>How many times the label has shown the extra cost of a refused landing.</summary>
+    public int RefusedCostsShown { get; private set; }
+
     protected override void OnEnable()
     {
         Events.OnGetSpawnPoint += GetSpawnPoint;
@@ -102,6 +105,9 @@ public class LevelInfo : Behaviour
     void OnLandingRefused()
     {
         if (Modular3DText is not { } label) return;
+        // With no attempts left the turn that follows is not charged, so there is no extra cost to own up to.
+        if (Events.OnGetRemainingAttempts is null || Events.GetRemainingAttempts() < 1) return;
+        RefusedCostsShown++;
         m_labelColor ??= label.Color;
         var rest = m_labelColor.Value;
         m_labelTint?.Kill();

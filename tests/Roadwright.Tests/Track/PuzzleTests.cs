@@ -73,7 +73,7 @@ public class PuzzleTests
         Assert.Equal(0, wins);
         play.Game.Host.StepSeconds(0.6f);
         Assert.Equal(1, wins);
-        // The vehicle rode along: it sits at the far end of the road, beyond the exit gate's arch.
+        // The vehicle rode along: it rests on the exit gate, past the board's east edge.
         var vehicle = play.Levels.CurrentLevel!.Player!;
         Assert.True(vehicle.Transform.Position.X > 3f, $"vehicle at {vehicle.Transform.Position}");
     }

@@ -76,6 +76,23 @@ public class RefusedLandingTests
         Assert.Equal(rest, label.Color);
     }
 
+    // A turn that ends with no attempts left is not charged, and neither is the turn after a refusal then.
+    [Theory]
+    [InlineData(8, 2, 5)]
+    [InlineData(2, 1, 0)]
+    [InlineData(1, 0, 0)]
+    public void The_label_shows_an_extra_cost_only_when_the_next_turn_is_charged(int attempts, int shown, int left)
+    {
+        var play = new PuzzleGame(PuzzleFixtures.Refusals(), attempts);
+        int refused = 0;
+        Events.OnLandingRefused += () => refused++;
+        play.TapPiece(0);
+        Assert.Equal(2, refused);
+        Assert.Equal(shown, play.Levels.CurrentLevel!.RefusedCostsShown);
+        Assert.Equal(left, play.Remaining);
+        Assert.True(Events.IsTrackCompleted());
+    }
+
     [Fact]
     public void A_refused_piece_hovers_at_its_lift_height_until_it_lands()
     {
