@@ -817,6 +817,17 @@ public static partial class Events
 
     public static void CompleteUndo() => s_onCompleteUndo?.Invoke();
 
+    // A turning piece could not come down where its turn ended and goes round again, at one more attempt.
+    static Action? s_onLandingRefused;
+
+    public static event Action? OnLandingRefused
+    {
+        add => Subscribe(ref s_onLandingRefused, value);
+        remove => Unsubscribe(ref s_onLandingRefused, value);
+    }
+
+    public static void RefuseLanding() => s_onLandingRefused?.Invoke();
+
     // ----- Pickups -----
 
     static Action<Powerup>? s_onEnterPickup;

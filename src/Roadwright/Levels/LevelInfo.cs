@@ -14,7 +14,12 @@ namespace Roadwright.Levels;
 /// </summary>
 public class LevelInfo : Behaviour
 {
+    static readonly Color RefusedRed = Color.FromHex("#FF4D5E");
+
     GameObject? m_player;
+    TextMesh? m_refusedCost;
+    Color? m_labelColor;
+    Tween? m_labelTint;
 
     public GameObject? SpawnPoint { get; set; }
     /// <summary>The layout the level was built from, for pictures of it drawn outside the scene.</summary>
@@ -23,12 +28,19 @@ public class LevelInfo : Behaviour
     public RippleEffect? RippleEffect { get; set; }
     public GameObject? Player => EngineObject.IsAlive(m_player) ? m_player : null;
 
+    /// <summary>The red "-1" that rises from the attempts label when a refused landing costs another turn.</summary>
+    public TextMesh? RefusedCostText => m_refusedCost;
+
+    /// <summary>How many times the label has shown the extra cost of a refused landing.</summary>
+    public int RefusedCostsShown { get; private set; }
+
     protected override void OnEnable()
     {
         Events.OnGetSpawnPoint += GetSpawnPoint;
         Events.OnAttemptUpdated += OnAttemptUpdated;
         Events.OnCompleteTrack += OnCompleteTrack;
         Events.OnItemClicked += OnItemClicked;
+        Events.OnLandingRefused += OnLandingRefused;
     }
 
     protected override void OnDisable()
@@ -37,6 +49,7 @@ public class LevelInfo : Behaviour
         Events.OnAttemptUpdated -= OnAttemptUpdated;
         Events.OnCompleteTrack -= OnCompleteTrack;
         Events.OnItemClicked -= OnItemClicked;
+        Events.OnLandingRefused -= OnLandingRefused;
     }
 
     public GameObject? GetSpawnPoint() => SpawnPoint;
@@ -85,6 +98,53 @@ public class LevelInfo : Behaviour
             ripple.Transform.LocalPosition = Vector3.Zero;
             ripple.Play();
         }
+    }
+
+    // A refused landing turns the piece again at one more attempt. The label says so before the count drops: it
+    // flushes red, and a "-1" springs from it and floats away, so two attempts going for one tap has a reason.
+    void OnLandingRefused()
+    {
+        if (Modular3DText is not { } label) return;
+        // With no attempts left the turn that follows is not charged, so there is no extra cost to own up to.
+        if (Events.OnGetRemainingAttempts is null || Events.GetRemainingAttempts() < 1) return;
+        RefusedCostsShown++;
+        m_labelColor ??= label.Color;
+        var rest = m_labelColor.Value;
+        m_labelTint?.Kill();
+        label.Color = RefusedRed;
+        m_labelTint = World.Tweens.To(() => label.Color, c => label.Color = c, rest, 0.9f).SetEase(Ease.InQuad).SetLink(label.GameObject);
+
+        var cost = m_refusedCost ??= MakeRefusedCost(label);
+        World.Tweens.Kill(cost.Transform);
+        World.Tweens.Kill(cost);
+        cost.GameObject.SetActive(true);
+        var from = label.Transform.LocalPosition + new Vector3(0.9f, 0.5f, 0f);
+        cost.Transform.LocalPosition = from;
+        cost.Transform.LocalScale = Vector3.Zero;
+        cost.Transform.TweenScale(Vector3.One, 0.2f).SetEase(Ease.OutBack);
+        cost.Transform.TweenLocalMoveY(from.Y + 1.2f, 1.1f).SetEase(Ease.OutSine);
+        var outline = label.Outline;
+        SetShown(cost, outline, 1f);
+        // The letters and their dark outline fade together, or a black "-1" would be left floating.
+        World.Tweens.To(() => 1f, a => SetShown(cost, outline, a), 0f, 0.5f).SetDelay(0.6f).SetTarget(cost).SetLink(cost.GameObject)
+            .OnComplete(() => cost.GameObject.SetActive(false));
+    }
+
+    static void SetShown(TextMesh text, Color outline, float alpha)
+    {
+        text.Color = RefusedRed.WithAlpha(alpha);
+        text.Outline = outline.WithAlpha(outline.A * alpha);
+    }
+
+    TextMesh MakeRefusedCost(TextMesh label)
+    {
+        var go = World.CreateObject("RefusedCost", label.Transform.Parent);
+        var text = go.AddComponent<TextMesh>();
+        text.Text = "-1";
+        text.Size = label.Size * 0.7f;
+        text.FadeBelowY = label.FadeBelowY;
+        go.SetActive(false);
+        return text;
     }
 
     void OnCompleteTrack()

@@ -18,4 +18,6 @@ public enum AudioType
     BlockUp = 12,
     BlockDown = 13,
     Ambience = 14,
+    /// <summary>A turning piece was not allowed to come down where it would have landed.</summary>
+    BlockRefused = 15,
 }

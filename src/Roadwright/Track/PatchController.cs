@@ -29,6 +29,12 @@ public sealed class PatchController : BasePatchController
     bool m_isSelected;
     // Lifts, drops, highlights and turns can overlap; the piece is animating while any of them runs.
     int m_animations;
+    // The height move under way (lift, drop or highlight raise). A new one takes over from it rather than fight
+    // it, so a piece sent back up just as it starts to come down does not dip on the way.
+    Tween? m_heightTween;
+    bool m_turning;
+    PatchGlow? m_glow;
+    LandingFlash? m_refusedFlash;
     bool m_moveReverse;
     bool m_isGrounded = true;
     bool m_joined;
@@ -45,6 +51,12 @@ public sealed class PatchController : BasePatchController
     }
 
     public bool IsGrounded => m_isGrounded;
+
+    /// <summary>The keyboard's highlight on this piece, made when first needed.</summary>
+    public PatchGlow Glow => m_glow ??= GetComponent<PatchGlow>() ?? GameObject.AddComponent<PatchGlow>();
+
+    /// <summary>The blink over the last place this piece was refused, if it ever was.</summary>
+    public LandingFlash? RefusedFlash => m_refusedFlash;
 
     protected override void Start()
     {
@@ -147,6 +159,9 @@ public sealed class PatchController : BasePatchController
 
     public override void SelectPatch(bool value, Action? callback)
     {
+        // The end of a turn brings the piece down by itself; dropped in mid-swing, a long piece would sweep
+        // through whatever stands beside it.
+        if (!value && m_turning) return;
         float target = 0f;
         if (value)
         {
@@ -159,14 +174,31 @@ public sealed class PatchController : BasePatchController
         }
         Events.UndoUnavailable();
         m_isSelected = value;
-        Animate(Transform.TweenLocalMoveY(target, AnimationTime), () => callback?.Invoke());
+        MoveHeight(target, callback);
     }
 
     public override void HighlightPatch(bool value)
     {
-        Animate(Transform.TweenLocalMoveY(value ? HighlightHeight : 0f, AnimationTime), () =>
+        // Only a turn costs an attempt; looking along the pieces with the arrow keys is free.
+        Glow.Show(value);
+        if (!value && m_turning) return; // it comes down when its turn ends, as in SelectPatch
+        MoveHeight(value ? HighlightHeight : 0f, null);
+    }
+
+    void MoveHeight(float target, Action? done)
+    {
+        if (m_heightTween is { IsActive: true } running)
         {
-            if (value) Events.DecreaseAttempt(1);
+            // What the old move was for has been asked away: its completion (a turn after a lift) must not run.
+            running.Kill();
+            m_animations = Math.Max(0, m_animations - 1);
+        }
+        var tween = Transform.TweenLocalMoveY(target, AnimationTime);
+        m_heightTween = tween;
+        Animate(tween, () =>
+        {
+            if (m_heightTween == tween) m_heightTween = null;
+            done?.Invoke();
         });
     }
 
@@ -177,7 +209,12 @@ public sealed class PatchController : BasePatchController
         // Pieces rest on quarter turns; rounding keeps float drift from ever leaving them between two.
         float y = MathF.Round(Transform.LocalEulerAngles.Y / 90f) * 90f;
         var target = new Vector3(0f, undo ? y - 90f : y + 90f, 0f);
-        Animate(Transform.TweenLocalRotate(target, AnimationTime), () => OnRotated(undo));
+        m_turning = true;
+        Animate(Transform.TweenLocalRotate(target, AnimationTime), () =>
+        {
+            m_turning = false;
+            OnRotated(undo);
+        });
     }
 
     void Animate(Tween tween, Action done)
@@ -204,8 +241,16 @@ public sealed class PatchController : BasePatchController
         if (hit.GameObject.CompareTag(PatchTag))
         {
             World.Log.Error("No Placeble");
-            if (undo) Events.TryUndoPatch();
-            else Events.HighlightCurrentPatch(true);
+            if (undo)
+            {
+                Events.TryUndoPatch();
+                return;
+            }
+            // The rule stands (another turn, another attempt), but the player is shown why it went round again.
+            ShowRefused(hit.Collider);
+            Events.PlayAudio(AudioType.BlockRefused);
+            Events.RefuseLanding();
+            Events.HighlightCurrentPatch(true);
             return;
         }
         m_isGrounded = true;
@@ -213,6 +258,17 @@ public sealed class PatchController : BasePatchController
         Events.CompleteUndo();
         m_rippleOnUp?.Play();
         Events.PlayAudio(AudioType.BlockDown);
+    }
+
+    void ShowRefused(Engine.Physics.Collider blocker)
+    {
+        if (m_refusedFlash is null)
+        {
+            // Beside the piece, not under it: the blink stays on the cell while the piece turns on above it.
+            var go = World.CreateObject("RefusedLanding", Transform.Parent);
+            m_refusedFlash = go.AddComponent<LandingFlash>();
+        }
+        m_refusedFlash.PlayOver(blocker);
     }
 
     public override PatchData? GetPatchData() => m_data;

@@ -26,6 +26,9 @@ public sealed class TrackController : Behaviour
     SplineContainer? m_trackSplineContainer;
     Spline m_trackSpline = new();
     int m_index = -1;
+    // The piece wearing the keyboard's highlight, if any. It is the current piece until a tap or an undo makes
+    // another one current, which takes the highlight off it.
+    int m_highlighted = -1;
     bool m_patchSelected;
     bool m_trackCompleted;
     bool m_levelCompleted;
@@ -154,21 +157,27 @@ public sealed class TrackController : Behaviour
         World.Log.Info($"Hit: {hit.GameObject.Name} Index: {index}");
     }
 
+    // The keyboard plays exactly as the pointer does: Space is a tap on the highlighted piece (lift, one turn
+    // right, drop, at a tap's cost), and like a tap it waits until the piece in motion has come down. The arrows
+    // only move the highlight, which is free. A left turn is the undo's and stays Backspace's.
     void HandleKeys()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Space)) Events.HighlightCurrentPatch(!m_patchSelected);
-        bool left = input.GetKeyDown(Key.Left), right = input.GetKeyDown(Key.Right);
-        if (m_patchSelected)
-        {
-            if (left) Events.RotatePatch(SelectionType.Left);
-            if (right) Events.RotatePatch(SelectionType.Right);
-        }
-        else
-        {
-            if (left) Events.HighlightPatch(SelectionType.Left);
-            if (right) Events.HighlightPatch(SelectionType.Right);
-        }
+        if (input.GetKeyDown(Key.Space) && !m_patchSelected) Events.HighlightCurrentPatch(true);
+        if (input.GetKeyDown(Key.Left)) Events.HighlightPatch(SelectionType.Left);
+        if (input.GetKeyDown(Key.Right)) Events.HighlightPatch(SelectionType.Right);
+    }
+
+    // The gates are the ends of the puzzle, not pieces of it: only the pieces between them are ever made
+    // current, highlighted or turned.
+    static bool IsTurnable(int index, int count) => index >= 1 && index <= count - 2;
+
+    /// <summary>Takes the keyboard's highlight off its piece unless that piece is <paramref name="keep"/>; m_list must be filled.</summary>
+    void DropHighlight(int keep)
+    {
+        if (m_highlighted < 0 || m_highlighted == keep) return;
+        if (m_highlighted < m_list.Count) m_list[m_highlighted].HighlightPatch(false);
+        m_highlighted = -1;
     }
 
     // ----- bus handlers -----
@@ -177,10 +186,12 @@ public sealed class TrackController : Behaviour
     {
         if (!InPlay()) return;
         FillPieceList(m_list);
+        if (!IsTurnable(index, m_list.Count)) return;
         int old = m_index;
-        m_index = Math.Clamp(index, 0, m_list.Count - 1);
+        m_index = index;
         m_patchSelected = !m_patchSelected;
         if (old >= 0 && old != m_index && old < m_list.Count) m_list[old].SelectPatch(false, null);
+        DropHighlight(m_index);
         m_list[m_index].SelectPatch(m_patchSelected, LiftedThenTurn);
         World.Log.Info($"OnHightlightPatchOfIndex --> m_index: {m_index}");
     }
@@ -196,7 +207,7 @@ public sealed class TrackController : Behaviour
     {
         if (!InPlay() || m_index < 0) return;
         FillPieceList(m_list);
-        if (m_index >= m_list.Count) return;
+        if (!IsTurnable(m_index, m_list.Count)) return;
         m_patchSelected = value;
         m_list[m_index].SelectPatch(value, value ? TurnAfterLift : null);
         World.Log.Info($"OnHighlightCurrentPatch --> m_index: {m_index}");
@@ -212,17 +223,22 @@ public sealed class TrackController : Behaviour
     {
         if (!InPlay() || m_patchSelected) return;
         FillPieceList(m_list);
+        if (m_list.Count < 3) return; // nothing between the gates
         int old = m_index;
-        m_index = Math.Clamp(m_index + (type == SelectionType.Left ? -1 : 1), 0, m_list.Count - 1);
-        if (old >= 0 && old != m_index) m_list[old].HighlightPatch(false);
+        // From no piece, either way starts at the first piece.
+        int next = old < 1 ? 1 : old + (type == SelectionType.Left ? -1 : 1);
+        m_index = Math.Clamp(next, 1, m_list.Count - 2);
+        if (old >= 0 && old != m_index && old != m_highlighted && old < m_list.Count) m_list[old].HighlightPatch(false);
+        DropHighlight(m_index);
         m_list[m_index].HighlightPatch(true);
+        m_highlighted = m_index;
     }
 
     void OnRotatePatch(SelectionType type)
     {
         if (!InPlay() || !m_patchSelected || m_index < 0) return;
         FillPieceList(m_list);
-        if (m_index >= m_list.Count) return;
+        if (!IsTurnable(m_index, m_list.Count)) return;
         if (type != SelectionType.Left) Events.RegisterAction(m_index, SelectionType.Right);
         m_list[m_index].RotatePatch(type);
     }
@@ -231,7 +247,7 @@ public sealed class TrackController : Behaviour
     {
         if (!InPlay() || !m_patchSelected) return;
         FillPieceList(m_list);
-        if (index < 0 || index >= m_list.Count) return;
+        if (!IsTurnable(index, m_list.Count)) return;
         m_index = index;
         Events.RotatePatch(type);
     }
@@ -240,8 +256,9 @@ public sealed class TrackController : Behaviour
     {
         if (!InPlay()) return;
         FillPieceList(m_list);
-        if (index < 0 || index >= m_list.Count) return;
+        if (!IsTurnable(index, m_list.Count)) return;
         m_index = index;
+        DropHighlight(index);
         m_patchSelected = true;
         Events.UndoUnavailable();
         m_list[index].SelectPatch(true, () =>
@@ -277,6 +294,9 @@ public sealed class TrackController : Behaviour
             if (next == m_exit)
             {
                 m_trackCompleted = true;
+                // The puzzle is over: no piece is waiting for a key any more.
+                FillPieceList(m_list);
+                DropHighlight(-1);
                 Events.CompleteTrack();
                 break;
             }
@@ -334,15 +354,25 @@ public sealed class TrackController : Behaviour
             for (int s = 0; s <= m_resolution; s++)
                 m_validPath.Add(container.EvaluatePosition(1f / m_resolution * s));
         }
-        if (m_knots.Length < m_validPath.Count) m_knots = new BezierKnot[Math.Max(m_validPath.Count, m_knots.Length * 2)];
-        float y = 0f;
-        for (int i = 0; i < m_validPath.Count; i++)
+        // A finished road is driven from the middle of the entry gate, where the vehicle waits, to the middle of
+        // the exit gate: the gates' outer halves are left out, so the vehicle neither jumps back half a cell as
+        // it sets off nor comes to rest with half its body past the exit gate's far edge. The drive still takes
+        // a second a piece; only its distance is a piece shorter.
+        int first = 0, count = m_validPath.Count;
+        if (count > 3 && m_validPatches.Count > 1 && m_validPatches[^1].PatchController == m_exit)
         {
-            var p = m_validPath[i];
+            first = 1;
+            count -= 2;
+        }
+        if (m_knots.Length < count) m_knots = new BezierKnot[Math.Max(count, m_knots.Length * 2)];
+        float y = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            var p = m_validPath[first + i];
             if (i == 0) y = p.Y;
             m_knots[i] = new BezierKnot(new Vector3(p.X, y, p.Z));
         }
-        m_trackSpline.SetKnots(m_knots.AsSpan(0, m_validPath.Count));
+        m_trackSpline.SetKnots(m_knots.AsSpan(0, count));
         if (m_trackSplineContainer is not null && m_trackSplineContainer.Spline != m_trackSpline)
             m_trackSplineContainer.SetSpline(m_trackSpline);
 

@@ -39,6 +39,24 @@ public static class PuzzleFixtures
         Pieces = [P("LongStraight", 1, 1, 2), P("Straight", 0, 1, 1), P("Straight", 1, 2, 0)],
     };
 
+    /// <summary>
+    /// The refusals board with a house where the northern straight was: the long piece is turned away by the
+    /// straight on its west, then by the house on its north, and lands pointing east. Costs three attempts.
+    /// </summary>
+    public static LevelLayout HouseInTheWay() => new()
+    {
+        Width = 3, Height = 3, Entry = G(Side.West, 1), Exit = G(Side.East, 1),
+        Pieces = [P("LongStraight", 1, 1, 2), P("Straight", 0, 1, 1)],
+        Obstacles = [new ObstaclePlacement { Kind = "Building", X = 1, Z = 2 }],
+    };
+
+    /// <summary>A column of three straights, south to north; only the middle one is across (one tap solves it).</summary>
+    public static LevelLayout Column() => new()
+    {
+        Width = 1, Height = 3, Entry = G(Side.South, 0), Exit = G(Side.North, 0),
+        Pieces = [P("Straight", 0, 0, 0), P("Straight", 0, 1, 1), P("Straight", 0, 2, 0)],
+    };
+
     /// <summary>Entry, a curve that arrives through its exit end, exit: the curve must turn its road around.</summary>
     public static LevelLayout ReversedCurve() => new()
     {

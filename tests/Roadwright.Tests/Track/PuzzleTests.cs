@@ -73,7 +73,7 @@ public class PuzzleTests
         Assert.Equal(0, wins);
         play.Game.Host.StepSeconds(0.6f);
         Assert.Equal(1, wins);
-        // The vehicle rode along: it sits at the far end of the road, beyond the exit gate's arch.
+        // The vehicle rode along: it rests on the exit gate, past the board's east edge.
         var vehicle = play.Levels.CurrentLevel!.Player!;
         Assert.True(vehicle.Transform.Position.X > 3f, $"vehicle at {vehicle.Transform.Position}");
     }
@@ -160,36 +160,45 @@ public class PuzzleTests
     }
 
     [Fact]
-    public void Arrow_keys_move_the_highlight_and_stop_at_the_ends_and_space_selects_and_turns()
+    public void Arrow_keys_move_a_free_highlight_over_the_pieces_between_the_gates_and_space_selects_and_turns()
     {
         var play = new PuzzleGame(PuzzleFixtures.Row(), attempts: 20);
         var host = play.Game.Host;
+        var pieces = play.Track.Pieces.Cast<PatchController>().ToList();
         host.PressKey(Key.Space); // no current piece: nothing
         play.Settle();
         Assert.Equal(-1, play.Track.CurrentIndex);
 
         host.PressKey(Key.Left);
         play.Settle();
-        Assert.Equal(0, play.Track.CurrentIndex);
-        Assert.Equal(PatchController.HighlightHeight, play.Track.Pieces[0].Transform.LocalPosition.Y, 2);
-        Assert.Equal(19, play.Remaining); // a finished highlight raise costs an attempt
+        Assert.Equal(1, play.Track.CurrentIndex); // the first piece, not the entry gate
+        Assert.Equal(PatchController.HighlightHeight, pieces[1].Transform.LocalPosition.Y, 2);
+        Assert.True(pieces[1].Glow.IsShown);
         host.PressKey(Key.Left);
         play.Settle();
-        Assert.Equal(0, play.Track.CurrentIndex);
+        Assert.Equal(1, play.Track.CurrentIndex);
         for (int i = 0; i < 6; i++)
         {
             host.PressKey(Key.Right);
             play.Settle();
         }
-        Assert.Equal(play.Track.Pieces.Count - 1, play.Track.CurrentIndex);
-        host.PressKey(Key.Left);
-        play.Settle();
+        Assert.Equal(pieces.Count - 2, play.Track.CurrentIndex); // the last piece, not the exit gate
+        Assert.Equal(20, play.Remaining); // looking along the pieces costs nothing
+        Assert.Equal([false, false, false, true, false], pieces.Select(p => p.Glow.IsShown));
+        foreach (var gate in new[] { pieces[0], pieces[^1] })
+        {
+            Assert.Equal(0f, gate.Transform.LocalPosition.Y, 3);
+            Assert.True(gate.IsGrounded);
+        }
+
         host.PressKey(Key.Left);
         play.Settle();
         host.PressKey(Key.Space);
         play.Settle();
         Assert.Equal(2, play.Track.CurrentIndex);
         Assert.True(Events.IsTrackCompleted()); // the middle piece turned once and joined the road
+        Assert.Equal(19, play.Remaining);
+        Assert.All(pieces, p => Assert.False(p.Glow.IsShown)); // the puzzle is over: nothing is highlighted
     }
 
     [Fact]

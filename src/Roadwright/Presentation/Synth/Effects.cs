@@ -2,7 +2,7 @@ using Roadwright.Engine.Audio;
 
 namespace Roadwright.Presentation.Synth;
 
-/// <summary>The short sounds: clicks, the lift and drop of a piece, jingles for wins, losses, coins and unlocks.</summary>
+/// <summary>The short sounds: clicks, the lift, drop and refused landing of a piece, jingles for wins, losses, coins and unlocks.</summary>
 public static class Effects
 {
     const float Peak = 0.8f;
@@ -153,5 +153,22 @@ public static class Effects
         t.Noise(0, 0.05, 0.45f, 0.0008, 70, 900, 700, q: 2.5);
         t.Note(0, 0.12, 330, 0.25f, Voice.Marimba with { Decay = 35 });
         return t.ToClip(nameof(AudioType.BlockDown), Peak);
+    }
+
+    /// <summary>
+    /// "Uh-uh": two short buzzy notes a fourth apart, falling, over a dull knock. Nothing like the lift's rise or
+    /// the landing's thud, so a refused landing is heard for what it is even without looking.
+    /// </summary>
+    public static AudioClip BlockRefused()
+    {
+        var t = new Tone(0.42);
+        t.Noise(0, 0.04, 0.35f, 0.0008, 60, 700, 500, q: 2);
+        t.Note(0, 0.1, 110, 0.55f, Voice.Thump, glideTo: 70);
+        var buzz = Voice.Reed with { Attack = 0.008, Decay = 3, Release = 0.03 };
+        t.Note(0.02, 0.12, N(58), 0.5f, buzz);
+        t.Note(0.02, 0.12, N(58) * 1.012, 0.25f, buzz);
+        t.Note(0.18, 0.2, N(53), 0.5f, buzz);
+        t.Note(0.18, 0.2, N(53) * 1.012, 0.25f, buzz);
+        return t.ToClip(nameof(AudioType.BlockRefused), 0.75f);
     }
 }

@@ -22,6 +22,7 @@ public static class SoundBank
         AudioType.BlockUp => Effects.BlockUp(),
         AudioType.BlockDown => Effects.BlockDown(),
         AudioType.Ambience => Music.MenuLoop(),
+        AudioType.BlockRefused => Effects.BlockRefused(),
         _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, "no sound for this cue"),
     };
 }

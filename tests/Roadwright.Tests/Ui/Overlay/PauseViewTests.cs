@@ -207,6 +207,39 @@ public class PauseViewTests
         Assert.True(g.IsActive(View.Photo));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(450, 800)]
+    public void The_pause_screen_lists_the_keys_of_play_inside_its_card(int width, int height)
+    {
+        var g = new OverlayGame(width, height);
+        g.Pause();
+        var keys = PauseRefs(g).KeysList!;
+        Assert.True(keys.GameObject.ActiveInHierarchy);
+        Assert.Equal(["Click", "Space", "Lift and turn a piece", "\u2190", "\u2192", "Move the highlight", "Backspace", "Undo the last turn",
+            "Esc", "Pause and resume"], OrderOfRows(keys));
+
+        var card = (Roadwright.Engine.Ui.RectTransform)keys.Parent!;
+        var inside = card.ScreenRect;
+        foreach (var row in keys.GameObject.GetComponentsInChildren<Roadwright.Engine.Ui.TextLabel>())
+        {
+            var r = ((Roadwright.Engine.Ui.RectTransform)row.Transform).ScreenRect;
+            Assert.True(r.X >= inside.X && r.XMax <= inside.XMax && r.Y >= inside.Y && r.YMax <= inside.YMax,
+                $"'{row.Text}' at {r} is outside the card at {inside}");
+        }
+    }
+
+    // Caps first, then what they do, row by row from the top.
+    static List<string> OrderOfRows(Roadwright.Engine.Ui.RectTransform keys)
+    {
+        var rows = new List<string>();
+        for (int i = 0; i < keys.ChildCount; i++)
+            foreach (var label in keys.GetChild(i).GameObject.GetComponentsInChildren<Roadwright.Engine.Ui.TextLabel>())
+                rows.Add(label.Text);
+        return rows;
+    }
+
     [Fact]
     public void The_gallery_button_is_wired_but_not_offered()
     {

@@ -11,4 +11,6 @@ public sealed class PauseViewRefs : BaseUiViewRefs
     public Button? GalleryButton { get; set; }
     public GenericViewTransition? ViewTransition { get; set; }
     public TextLabel? LevelText { get; set; }
+    /// <summary>The keys of play, shown under the choices.</summary>
+    public RectTransform? KeysList { get; set; }
 }
