@@ -36,6 +36,8 @@ public sealed class TrackController : Behaviour
     // The most rotatable pieces the road from the entry has reached in this play; each new one earns its reward.
     // Pieces already joined when play starts earn nothing: the reward is for the player's own progress.
     int m_bestReach = -1;
+    // Rewards count from the start of play: a level shown behind a menu, or without the game flow at all, earns nothing.
+    bool m_playStarted;
     readonly List<Vector3> m_validPath = new();
     readonly List<PatchData> m_validPatches = new();
 
@@ -104,6 +106,7 @@ public sealed class TrackController : Behaviour
         Events.OnGetIndexOfPatch += OnGetIndexOfPatch;
         Events.OnIsTrackCompleted += IsTrackCompleted;
         Events.OnUndoPatchOfIndex += OnUndoPatchOfIndex;
+        Events.OnGameStart += OnGameStart;
     }
 
     protected override void OnDisable()
@@ -116,6 +119,7 @@ public sealed class TrackController : Behaviour
         Events.OnGetIndexOfPatch -= OnGetIndexOfPatch;
         Events.OnIsTrackCompleted -= IsTrackCompleted;
         Events.OnUndoPatchOfIndex -= OnUndoPatchOfIndex;
+        Events.OnGameStart -= OnGameStart;
     }
 
     protected override void Start()
@@ -307,9 +311,11 @@ public sealed class TrackController : Behaviour
         CountReach();
     }
 
+    void OnGameStart() => m_playStarted = true;
+
     void CountReach()
     {
-        if (Events.GetGameState() != GameState.Start) return;
+        if (!m_playStarted) return;
         int reach = m_path.Count - 1 - (m_trackCompleted ? 1 : 0);
         if (m_bestReach < 0) m_bestReach = reach;
         if (reach <= m_bestReach) return;
