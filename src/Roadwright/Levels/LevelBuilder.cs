@@ -59,16 +59,13 @@ public static class LevelBuilder
         var exit = BuildGate(track.Transform, layout, layout.Exit!, isEntry: false);
         // A level file may put a tall obstacle where it would stand in the player's line of sight; the game builds
         // it low there rather than hide the road (the level tool reports the file).
+        var conflicts = SceneryClearance.Conflicts(layout).ToDictionary(c => c.Obstacle);
         for (int i = 0; i < layout.Obstacles.Count; i++)
         {
             var o = layout.Obstacles[i];
-            bool low = o.Low;
-            if (!low && SceneryClearance.Hidden(layout, i, low: false) is { } hidden)
-            {
-                world.Log.Warning($"Level: obstacle {i + 1} ({o.Kind}) at {o.Cell} would hide {hidden}; it is built low");
-                low = true;
-            }
-            BuildObstacle(root.Transform, layout, o, low);
+            if (conflicts.TryGetValue(i, out var conflict))
+                world.Log.Warning($"Level: obstacle {i + 1} ({o.Kind}) at {o.Cell} would hide {conflict.Hides}; it is built low");
+            BuildObstacle(root.Transform, layout, o, low: o.Low || conflict is not null);
         }
 
         // The vehicle waits on the entry gate's road, facing the board; once the road is complete the follower
