@@ -18,7 +18,8 @@ static class LevelTool
             usage:
               validate [--content <folder>]
                   one row per level of LevelsConfig.json: pieces, fewest turns, attempts, slack, distinct solutions;
-                  exits 1 when a level is malformed, starts solved, or cannot be won with three stars.
+                  exits 1 when a level is malformed, starts solved, cannot be won with three stars, or has
+                  scenery that hides part of the road, a gate or the attempts label from the camera.
               generate --seed <n> --size <W>x<H> [--pieces <n>] [--long <0..1>] [--obstacles <n>] [--count <n>]
                        [--fewest <a>-<b>] [--routes <n>] [--out <file>]
                   prints solvable level files (JSON) with their fewest turns, one per proposal; --fewest and
@@ -70,8 +71,10 @@ static class LevelTool
         var rng = new Random(seed);
         for (int made = 0, tries = 0; made < count && tries < 20000; tries++)
         {
-            var layout = LevelGenerator.Propose(rng, w, h, pieces, longChance, obstacles);
-            if (layout is null) continue;
+            var proposal = LevelGenerator.Propose(rng, w, h, pieces, longChance, obstacles);
+            if (proposal is null) continue;
+            // Obstacles fall where they may; those in the camera's line of sight come out low, as validate wants them.
+            var layout = Roadwright.Levels.SceneryClearance.Lowered(proposal);
             var first = Solver.Solve(layout);
             if (!first.Solvable || first.StartsSolved || first.FewestTurns < minTurns || first.FewestTurns > maxTurns) continue;
             var s = Solver.Solve(layout, first.FewestTurns + 3);

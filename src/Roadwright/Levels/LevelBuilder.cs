@@ -34,6 +34,10 @@ public static class LevelBuilder
     public static Vector3 CellCentre(LevelLayout layout, Cell c) =>
         new((c.X - (layout.Width - 1) / 2f) * CellSize, 0f, (c.Z - (layout.Height - 1) / 2f) * CellSize);
 
+    /// <summary>Off the board's south-west corner, nearest the camera, where no gate can be.</summary>
+    public static Vector3 AttemptsLabelPosition(LevelLayout layout) =>
+        new(-(layout.Width / 2f + 0.7f) * CellSize, 0.6f, -(layout.Height / 2f + 0.7f) * CellSize);
+
     public static void Build(GameObject root, LevelLayout layout)
     {
         var world = root.World;
@@ -51,7 +55,16 @@ public static class LevelBuilder
             pieces.Add(BuildPiece(track.Transform, layout, spec, LevelLayout.ParseKind(spec.Kind)!.Value, $"Piece {i + 1}"));
         }
         var exit = BuildGate(track.Transform, layout, layout.Exit!, isEntry: false);
-        foreach (var o in layout.Obstacles) BuildObstacle(root.Transform, layout, o);
+        // A level file may put a tall obstacle where it would stand in the player's line of sight; the game builds
+        // it low there rather than hide the road (the level tool reports the file).
+        var conflicts = SceneryClearance.Conflicts(layout).ToDictionary(c => c.Obstacle);
+        for (int i = 0; i < layout.Obstacles.Count; i++)
+        {
+            var o = layout.Obstacles[i];
+            if (conflicts.TryGetValue(i, out var conflict))
+                world.Log.Warning($"Level: obstacle {i + 1} ({o.Kind}) at {o.Cell} would hide {conflict.Hides}; it is built low");
+            BuildObstacle(root.Transform, layout, o, low: o.Low || conflict is not null);
+        }
 
         // The vehicle waits on the entry gate's road, facing the board; once the road is complete the follower
         // appears at the start of the track and takes the spawn point (and the vehicle on it) along.
@@ -67,8 +80,7 @@ public static class LevelBuilder
         world.CreateObject("Tutorial", root.Transform).AddComponent<FirstTurnTutorial>().Setup(layout, pieces);
 
         var label = world.CreateObject("AttemptsLabel", root.Transform);
-        // Off the board's south-west corner, nearest the camera, where no gate can be.
-        label.Transform.LocalPosition = new Vector3(-(layout.Width / 2f + 0.7f) * CellSize, 0.6f, -(layout.Height / 2f + 0.7f) * CellSize);
+        label.Transform.LocalPosition = AttemptsLabelPosition(layout);
         label.Transform.LocalScale = Vector3.Zero;
         var text = label.AddComponent<TextMesh>();
         text.Size = 1.1f;
@@ -224,7 +236,7 @@ public static class LevelBuilder
         return new Spline(knots);
     }
 
-    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o)
+    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o, bool low)
     {
         var world = root.GameObject.World;
         var go = world.CreateObject("Obstacle " + o.Kind, root);
@@ -233,6 +245,6 @@ public static class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 1.2f, 1.6f);
         box.Center = new Vector3(0, 0.6f, 0);
-        ObstacleModels.Build(go.Transform, o.Kind);
+        ObstacleModels.Build(go.Transform, o.Kind, low);
     }
 }

@@ -7,7 +7,8 @@ namespace Roadwright.Presentation;
 /// <summary>
 /// The camera's state machine: one pose per camera state, and a smooth blend on real time from wherever the
 /// camera is to the pose of the state asked for, so screens change views the same way while the game is paused.
-/// It places the camera's object only; the lens size stays with the framing listener.
+/// It places the camera's object only; the lens size stays with the framing listener, which takes the current
+/// placement's zoom from here.
 /// </summary>
 public sealed class CameraRig : Behaviour
 {
@@ -76,10 +77,17 @@ public sealed class CameraRig : Behaviour
     {
         var pose = Poses.TryGetValue(State, out var p) ? p : CameraPoses.Play;
         var focus = (LookAt ?? Follow)?.Transform.Position ?? Centre;
-        return new CameraPlacement(focus + pose.Offset, pose.YawAt(m_clock), pose.Pitch, pose.Distance, pose.Lift);
+        return new CameraPlacement(focus + pose.Offset, pose.YawAt(m_clock), pose.Pitch, pose.Distance, pose.Lift, pose.Zoom);
     }
 
     public CameraPlacement Current => m_current;
+
+    /// <summary>
+    /// The scale the current placement puts on the lens size; 1 before the camera is first placed. A window
+    /// narrower than square already widens the lens and leaves room above and below the board, so there the scale
+    /// shrinks with the window's width, as the lift does.
+    /// </summary>
+    public float Zoom => m_placed && m_current.Zoom > 0f ? 1f + (m_current.Zoom - 1f) * MathF.Min(1f, World.Screen.Aspect) : 1f;
 
     protected override void Start()
     {

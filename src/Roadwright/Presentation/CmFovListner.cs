@@ -7,22 +7,29 @@ namespace Roadwright.Presentation;
 /// <summary>
 /// Eases the camera's orthographic size towards the size last asked for (a level's or a vehicle's framing):
 /// every frame closes the fraction of the gap given by the frame's game time, so it never overshoots and holds
-/// still while the game is paused.
+/// still while the game is paused. The screen's own camera pose may show that framing larger or smaller; its zoom
+/// follows the rig's blend, on real time like the rest of a change of screen.
 /// </summary>
 public sealed class CmFovListner : Behaviour
 {
     float m_fov = 7.5f;
+    float m_size;
     Camera? m_camera;
+    CameraRig? m_rig;
 
     public float Target => m_fov;
 
+    /// <summary>The size the framing is easing to in this window, before the screen's zoom.</summary>
+    public float TargetSize => m_fov * MathF.Max(1f, FitAspect / World.Screen.Aspect);
+
     protected override void Awake() => m_camera = GetComponent<Camera>();
+
     protected override void OnEnable() => Events.OnChangeCameraFOV += OnChangeCameraFOV;
     protected override void OnDisable() => Events.OnChangeCameraFOV -= OnChangeCameraFOV;
 
     protected override void Start()
     {
-        if (m_camera is not null) m_fov = m_camera.OrthographicSize;
+        if (m_camera is not null) m_fov = m_size = m_camera.OrthographicSize;
     }
 
     void OnChangeCameraFOV(float fov) => m_fov = fov;
@@ -34,11 +41,27 @@ public sealed class CmFovListner : Behaviour
     /// </summary>
     public const float FitAspect = 1f;
 
+    /// <summary>Ends the ease: the lens takes the size asked for at once.</summary>
+    public void Cut()
+    {
+        m_size = TargetSize;
+        Apply();
+    }
+
     protected override void Update()
     {
         if (m_camera is null) return;
         float t = Mathx.Clamp01(World.Time.DeltaTime);
-        float target = m_fov * MathF.Max(1f, FitAspect / World.Screen.Aspect);
-        m_camera.OrthographicSize += (target - m_camera.OrthographicSize) * t;
+        m_size += (TargetSize - m_size) * t;
+        Apply();
+    }
+
+    void Apply()
+    {
+        if (m_camera is null) return;
+        // The rig may be added to the camera after this listener.
+        if (m_rig is null || m_rig.IsDestroyed) m_rig = GetComponent<CameraRig>();
+        float zoom = m_rig?.Zoom ?? 1f;
+        m_camera.OrthographicSize = m_size * zoom;
     }
 }

@@ -213,11 +213,13 @@ public sealed class CameraRigTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 0.15f)]
-    [InlineData(540, 960, 0.15f * 540f / 960f)]
-    public void The_level_selection_raises_the_board_into_the_open_middle_and_play_keeps_it_centred(int width, int height, float lift)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(540, 960, 540f / 960f)]
+    public void The_level_selection_raises_the_board_into_the_open_middle_and_play_keeps_it_centred(int width, int height, float share)
     {
         var r = new Rig(CameraState.Levels);
+        float lift = r.CameraRig.Poses[CameraState.Levels].Lift * share;
+        Assert.True(lift > 0.05f, "the level selection raises the board");
         r.Game.Host.Resize(width, height);
         r.Game.Step();
         // Screen rows run up from the bottom, so a raised board has a larger row.
@@ -227,5 +229,32 @@ public sealed class CameraRigTests
         Events.ChangeCameraState(CameraState.HUD, false);
         r.StepSeconds(1f);
         Assert.Equal(0.5f, Row(), 3);
+    }
+
+    [Fact]
+    public void A_screen_that_shows_the_board_smaller_scales_the_level_s_framing_and_play_gets_it_back()
+    {
+        var r = new Rig(CameraState.HUD);
+        Events.ChangeCameraFOV(8f);
+        r.Fov.Cut();
+        r.Game.Step();
+        Assert.Equal(8f, r.Camera.OrthographicSize, 3);
+
+        float zoom = r.CameraRig.Poses[CameraState.Levels].Zoom;
+        Assert.True(zoom > 1f, "the level selection leaves room for its row of levels");
+        Events.ChangeCameraState(CameraState.Levels, false);
+        float previous = r.Camera.OrthographicSize, largest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            r.Game.Step();
+            largest = MathF.Max(largest, MathF.Abs(r.Camera.OrthographicSize - previous));
+            previous = r.Camera.OrthographicSize;
+        }
+        Assert.Equal(8f * zoom, r.Camera.OrthographicSize, 3);
+        Assert.True(largest < 8f * (zoom - 1f) / 10f, $"the lens jumped by {largest} in a frame");
+
+        Events.ChangeCameraState(CameraState.HUD, false);
+        r.StepSeconds(1f);
+        Assert.Equal(8f, r.Camera.OrthographicSize, 3);
     }
 }

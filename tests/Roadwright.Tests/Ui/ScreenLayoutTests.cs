@@ -41,12 +41,11 @@ public class ScreenLayoutTests
         return false;
     }
 
+    /// <summary>Small and wide to tall.</summary>
+    public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1280, 720 }, { 2560, 1440 }, { 540, 960 }, { 450, 800 } };
+
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1440)]
-    [InlineData(540, 960)]
-    [InlineData(450, 800)]
+    [MemberData(nameof(Sizes))]
     public void Every_screen_keeps_its_buttons_and_cards_on_screen_and_apart(int width, int height)
     {
         var g = new OverlayGame(width, height);

@@ -107,7 +107,7 @@ public sealed class LevelLayout
         for (int i = 0; i < Obstacles.Count; i++)
         {
             var o = Obstacles[i];
-            sb.Append(inv, $"    {{ \"Kind\": \"{o.Kind}\", \"X\": {o.X}, \"Z\": {o.Z} }}{(i + 1 < Obstacles.Count ? "," : "")}\n");
+            sb.Append(inv, $"    {{ \"Kind\": \"{o.Kind}\", \"X\": {o.X}, \"Z\": {o.Z}{(o.Low ? ", \"Low\": true" : "")} }}{(i + 1 < Obstacles.Count ? "," : "")}\n");
         }
         if (Obstacles.Count > 0) sb.Append("  ");
         sb.Append("]\n}\n");

@@ -4,8 +4,9 @@ using Roadwright.Levels;
 namespace Roadwright.Track.Puzzle;
 
 /// <summary>
-/// Proves the shipped levels: each listed level's file is well formed, does not start solved, and can be won
-/// with three stars (its attempts are at least the fewest turns plus three).
+/// Proves the shipped levels: each listed level's file is well formed, does not start solved, can be won with
+/// three stars (its attempts are at least the fewest turns plus three), and keeps its scenery out of the camera's
+/// lines of sight to the road.
 /// </summary>
 public static class LevelValidation
 {
@@ -57,6 +58,8 @@ public static class LevelValidation
                 : s.FewestTurns > level.Attempts ? $"needs {s.FewestTurns} turns but has {level.Attempts} attempts"
                 : level.Attempts < s.FewestTurns + ThreeStarSlack ? $"{level.Attempts} attempts for {s.FewestTurns} turns: perfect play would not earn three stars"
                 : null;
+            // Scenery in the player's line of sight is an authoring fault even though the game builds it low.
+            issue ??= SceneryClearance.Conflicts(layout) is { Count: > 0 } conflicts ? string.Join("; ", conflicts) : null;
             rows.Add(new Row(name, layout.Pieces.Count, s.FewestTurns, level.Attempts, s.DistinctSolutions, issue));
         }
         return new Report(rows, general);

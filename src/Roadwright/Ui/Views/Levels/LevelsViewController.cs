@@ -22,6 +22,11 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
     public const float SlotWidth = 206f;
     public const float SlotHeight = 262f;
     public const float SlotGap = 22f;
+    /// <summary>
+    /// Room left at each end of the row when it is scrolled to an end, so that the first and the last slot stand
+    /// clear of the row's faded ends with their selection rim and check (which reach past the card) whole.
+    /// </summary>
+    public const float RowEndRoom = LevelsViewTemplate.RowFade + 16f;
 
     readonly LevelThumbnails m_thumbnails = new();
     // A play (or return) started before the level load answered must not be overtaken by that answer.
@@ -71,6 +76,8 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         m_playToken++;
         if (Refs.PlayButton is { } play) play.Interactable = true;
         Refs.ViewTransition?.Show(true);
+        // The preview has its own framing, up in the open middle between the title row and the row of levels.
+        Events.ChangeCameraState(CameraState.Levels, false);
         // A show during the hide transition finds the last slots still there.
         ClearSlots();
         FillSlots();
@@ -283,7 +290,10 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         band.SizeDelta = new Vector2(width / grow - width, band.SizeDelta.Y);
     }
 
-    /// <summary>Slides the row so that the shown level's slot sits in the middle of the window, without running past either end.</summary>
+    /// <summary>
+    /// Slides the row so that the shown level's slot sits in the middle of the window, without running past either
+    /// end by more than the room that keeps an end slot out of the fade.
+    /// </summary>
     void Scroll(float blend)
     {
         m_snapScroll = false;
@@ -291,11 +301,11 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         float view = viewport.Rect.Width;
         float total = container.SizeDelta.X;
         float target;
-        if (total <= view) target = (view - total) / 2f;
+        if (total + 2f * RowEndRoom <= view) target = (view - total) / 2f;
         else
         {
             float centre = Index * (SlotWidth + SlotGap) + SlotWidth / 2f;
-            target = Math.Clamp(view / 2f - centre, view - total, 0f);
+            target = Math.Clamp(view / 2f - centre, view - total - RowEndRoom, RowEndRoom);
         }
         var at = container.AnchoredPosition;
         float x = at.X + (target - at.X) * blend;

@@ -14,6 +14,8 @@ namespace Roadwright.Ui.Views.Levels;
 public static class LevelsViewTemplate
 {
     public const float StripHeight = 290f;
+    /// <summary>How far the row fades out under each end of the strip.</summary>
+    public const float RowFade = 56f;
     public const float BarHeight = 104f;
     public const float TopHeight = Theme.IconButton + 2f * Theme.Margin;
     public const float BottomHeight = Theme.Margin + StripHeight + 18f + BarHeight;
@@ -71,7 +73,7 @@ public static class LevelsViewTemplate
         }
         ramp.MarkChanged();
         var rt = UiKit.Node(viewport, name);
-        rt.StretchVertically(side, 56f);
+        rt.StretchVertically(side, RowFade);
         var image = rt.GameObject.AddComponent<Image>();
         image.Texture = ramp;
         image.Color = Theme.Panel.WithAlpha(1f);
@@ -104,7 +106,8 @@ public static class LevelsViewTemplate
         refs.NextButton = next;
 
         var viewport = UiKit.Node(strip.Transform, "Viewport");
-        viewport.Stretch(left: 144f, bottom: 8f, right: 144f, top: 8f);
+        // The whole height of the strip, so that the selected slot's check, which stands out of the card, is never cut.
+        viewport.Stretch(left: 144f, bottom: 0f, right: 144f, top: 0f);
         viewport.GameObject.AddComponent<RectMask>();
         refs.LevelsViewport = viewport;
         var container = UiKit.Node(viewport, "LevelsContainer");

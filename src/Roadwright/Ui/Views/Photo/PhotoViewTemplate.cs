@@ -5,7 +5,7 @@ using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Photo;
 
-/// <summary>Builds the photo frame: viewfinder corners over the clear board, a shutter and a way back.</summary>
+/// <summary>Builds the photo frame: viewfinder corners over the clear board, a shutter and a way back, all clear of the board.</summary>
 public static class PhotoViewTemplate
 {
     const float Inset = 56f;
@@ -29,7 +29,10 @@ public static class PhotoViewTemplate
 
         var tag = UiKit.Panel(root.Transform, "Tag", Theme.Scrim, 30f);
         tag.RaycastTarget = false;
-        UiKit.Rect(tag).Place(new Vector2(0.5f, 1f), new Vector2(0, -Inset - 10f), new Vector2(320, 72));
+        // In a wide window the board fills the middle from top to bottom, so the tag and the shutter keep to the
+        // sides; a tall window has room above and below it.
+        UiKit.Rect(tag).At(new Vector2(0f, 1f), new Vector2(Inset + 40f, -Inset - 28f), new Vector2(320, 72))
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0, -Inset - 10f), new Vector2(320, 72));
         tag.GameObject.AddComponent<WindowFit>();
         var tagIcon = UiKit.Node(tag.Transform, "Glyph");
         tagIcon.Place(new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(44, 44));
@@ -39,7 +42,8 @@ public static class PhotoViewTemplate
 
         // A white ring round the shutter, as on a camera; the two grow together in a tall window.
         var shutter = UiKit.Node(root.Transform, "Shutter");
-        shutter.Place(new Vector2(0.5f, 0f), new Vector2(0, Inset + 18f), new Vector2(Shutter + 24f, Shutter + 24f));
+        shutter.At(new Vector2(1f, 0.5f), new Vector2(-Inset - 40f, 0), new Vector2(Shutter + 24f, Shutter + 24f))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0, Inset + 18f), new Vector2(Shutter + 24f, Shutter + 24f));
         shutter.GameObject.AddComponent<WindowFit>();
         var ring = UiKit.Circle(shutter, "Ring", Theme.Text);
         UiKit.Rect(ring).Fill();
