@@ -22,17 +22,22 @@ public static class FontLocator
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     ];
 
-    /// <summary>The regular and bold font files, either of them null when none was found.</summary>
-    public static (string? Regular, string? Bold) Find() =>
-        (Pick(FcMatch(RegularPattern), KnownRegular, File.Exists), Pick(FcMatch(BoldPattern), KnownBold, File.Exists));
+    /// <summary>Every regular and bold font file there is, best first, for when the first turns out damaged.</summary>
+    public static (IReadOnlyList<string> Regular, IReadOnlyList<string> Bold) FindAll() =>
+        (Candidates(FcMatch(RegularPattern), KnownRegular, File.Exists), Candidates(FcMatch(BoldPattern), KnownBold, File.Exists));
 
     /// <summary>The first usable file: what fontconfig answered, then the known places.</summary>
-    public static string? Pick(string? fontconfigAnswer, IEnumerable<string> known, Func<string, bool> exists)
+    public static string? Pick(string? fontconfigAnswer, IEnumerable<string> known, Func<string, bool> exists) =>
+        Candidates(fontconfigAnswer, known, exists).FirstOrDefault();
+
+    /// <summary>The usable files in the order they are tried: what fontconfig answered, then the known places, each once.</summary>
+    public static IReadOnlyList<string> Candidates(string? fontconfigAnswer, IEnumerable<string> known, Func<string, bool> exists)
     {
-        if (IsUsable(fontconfigAnswer) && exists(fontconfigAnswer!)) return fontconfigAnswer;
+        var list = new List<string>();
+        if (IsUsable(fontconfigAnswer) && exists(fontconfigAnswer!)) list.Add(fontconfigAnswer!);
         foreach (var path in known)
-            if (exists(path)) return path;
-        return null;
+            if (!list.Contains(path) && exists(path)) list.Add(path);
+        return list;
     }
 
     /// <summary>Raylib reads TrueType and OpenType outlines; fontconfig may also answer with bitmap or packed fonts.</summary>

@@ -43,13 +43,22 @@ public sealed unsafe class UiFont : IGlyphMetrics, IDisposable
         return list.ToArray();
     }
 
-    public static UiFont? LoadTrueType(string path)
+    /// <summary>
+    /// The font in the file, or null with the reason. The bytes raylib reads are the ones checked, so a file
+    /// changed between the check and the load cannot slip past it.
+    /// </summary>
+    public static UiFont? LoadTrueType(string path, out string? problem)
     {
+        problem = FontFileCheck.Read(path, out byte[]? data);
+        if (data is null) return null;
         var codepoints = Codepoints();
-        var font = Rl.LoadFontEx(path, TrueTypeBaseSize, codepoints, codepoints.Length);
+        string fileType = path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        var font = Rl.LoadFontFromMemory(fileType, data, TrueTypeBaseSize, codepoints, codepoints.Length);
         // Raylib answers a file it cannot read with its built-in font rather than an error.
         if (font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id || font.GlyphCount == 0)
         {
+            if (font.Texture.Id != 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id) Rl.UnloadFont(font);
+            problem = "raylib could not make its glyphs";
             return null;
         }
         var texture = font.Texture;

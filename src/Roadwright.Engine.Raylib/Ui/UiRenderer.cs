@@ -19,20 +19,7 @@ public sealed class UiRenderer : IDisposable
 
     public UiRenderer(Log log)
     {
-        var (regularPath, boldPath) = FontLocator.Find();
-        UiFont? regular = regularPath is null ? null : UiFont.LoadTrueType(regularPath);
-        if (regular is null)
-        {
-            log.Warning(regularPath is null
-                ? "No TrueType font found (fontconfig and the DejaVu folders): text uses raylib's built-in font"
-                : $"Font {regularPath} could not be loaded: text uses raylib's built-in font");
-            m_regular = UiFont.BuiltIn();
-        }
-        else
-        {
-            m_regular = regular;
-            m_bold = boldPath is null ? null : UiFont.LoadTrueType(boldPath);
-        }
+        (m_regular, m_bold) = FontFallback.LoadUiFonts(log);
     }
 
     public IGlyphMetrics RegularMetrics => m_regular;

@@ -1,0 +1,62 @@
+using Roadwright.Engine.Logging;
+
+namespace Roadwright.Engine.Raylib.Ui;
+
+/// <summary>
+/// Tries the font files in order and takes the first that loads; a damaged one is passed over for the next, and
+/// after the last comes raylib's own font. Whatever was passed over is said once, in one warning line.
+/// </summary>
+public static class FontFallback
+{
+    public const string BuiltInName = "raylib's built-in font";
+    public const string RegularForBold = "the regular font for bold text";
+
+    public delegate T? Loader<T>(string path, out string? problem) where T : class;
+
+    public sealed record Rejection(string Path, string Problem);
+
+    /// <summary>The first font that loads, or null; each file that did not is added to <paramref name="rejected"/>.</summary>
+    public static T? First<T>(IEnumerable<string> candidates, Loader<T> load, List<Rejection> rejected) where T : class
+    {
+        foreach (var path in candidates)
+        {
+            var font = load(path, out string? problem);
+            if (font is not null) return font;
+            rejected.Add(new Rejection(path, problem ?? "it could not be loaded"));
+        }
+        return null;
+    }
+
+    /// <summary>"Font: X is not a usable font (why); using Y", or null when nothing was passed over.</summary>
+    public static string? Warning(IReadOnlyList<Rejection> rejected, string usedInstead) =>
+        rejected.Count == 0 ? null : Describe(rejected, usedInstead);
+
+    /// <summary>The UI's regular and bold fonts, with one warning line in the log for all that was passed over.</summary>
+    public static (UiFont Regular, UiFont? Bold) LoadUiFonts(Log log)
+    {
+        var (regularFiles, boldFiles) = FontLocator.FindAll();
+        if (regularFiles.Count == 0)
+        {
+            log.Warning("No TrueType font found (fontconfig and the DejaVu folders): text uses raylib's built-in font");
+            return (UiFont.BuiltIn(), null);
+        }
+
+        var rejectedRegular = new List<Rejection>();
+        var regular = First<UiFont>(regularFiles, UiFont.LoadTrueType, rejectedRegular);
+        var rejectedBold = new List<Rejection>();
+        // Without a regular TrueType font the bold one is not tried: bold text is the built-in font drawn heavier.
+        var bold = regular is null ? null : First<UiFont>(boldFiles, UiFont.LoadTrueType, rejectedBold);
+
+        var parts = new List<string>();
+        if (rejectedRegular.Count > 0) parts.Add(Describe(rejectedRegular, regular is null ? BuiltInName : FileOf(regularFiles, rejectedRegular)));
+        if (rejectedBold.Count > 0) parts.Add(Describe(rejectedBold, bold is null ? RegularForBold : FileOf(boldFiles, rejectedBold)));
+        if (parts.Count > 0) log.Warning(string.Join("; ", parts));
+        return (regular ?? UiFont.BuiltIn(), bold);
+    }
+
+    static string Describe(IReadOnlyList<Rejection> rejected, string usedInstead) =>
+        "Font: " + string.Join("; ", rejected.Select(r => $"{r.Path} is not a usable font ({r.Problem})")) + $"; using {usedInstead}";
+
+    // The files are tried in order, so the one taken is the one after those passed over.
+    static string FileOf(IReadOnlyList<string> files, IReadOnlyList<Rejection> rejected) => files[rejected.Count];
+}
