@@ -90,7 +90,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    static string Reason(Exception e) => e is SqliteException s ? $"SQLite error {s.SqliteErrorCode}: {s.Message}" : e.Message;
+    // SQLite's own message already names its error code; the integrity check reports over several lines, and a log
+    // line is one line.
+    static string Reason(Exception e) => string.Join(" ", e.Message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 
     // SQLITE_CORRUPT and SQLITE_NOTADB: the file itself is bad, and only then is it moved.
     static bool IsCorrupt(SqliteException e) => e.SqliteErrorCode is 11 or 26;

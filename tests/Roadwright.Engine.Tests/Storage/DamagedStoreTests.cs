@@ -66,6 +66,7 @@ public sealed class DamagedStoreTests : IDisposable
             var error = Assert.Single(m_sink.Lines);
             Assert.Equal(LogLevel.Error, error.Level);
             Assert.True(error.Text.Contains(line), error.Text);
+            Assert.DoesNotContain('\n', error.Text);
             Assert.Contains(StorePath, error.Text);
             if (outcome == Outcome.MovedAside) Assert.Contains(AsidePath, error.Text);
         }
@@ -139,6 +140,8 @@ public sealed class DamagedStoreTests : IDisposable
         int kept = Enumerable.Range(0, RowCount).Count(i => store.HasKey(Key(i)));
         Assert.InRange(kept, 1, RowCount - 1);
         Assert.Contains($"kept {kept + (store.HasKey("Levels/index") ? 1 : 0)} readable values", Assert.Single(m_sink.Lines).Text);
+        // Every value the game writes is JSON; one that does not parse is not worth carrying over.
+        Assert.False(store.HasKey("A broken value"));
         // What was carried over is in the fresh file, not only in memory.
         store.Dispose();
         using var again = new SqliteKeyValueStore(StorePath, new Log(m_sink));
@@ -225,12 +228,14 @@ public sealed class DamagedStoreTests : IDisposable
         }
     }
 
-    /// <summary>A real store, closed cleanly; row 1 holds "3" under "Levels/index".</summary>
+    /// <summary>A real store, closed cleanly, holding "3" under "Levels/index", a value that is not JSON, and <paramref name="rows"/> level entries.</summary>
     static void WriteStore(string path, int rows)
     {
         using (var s = new SqliteKeyValueStore(path, new Log()))
         {
             s.SetString("Levels/index", "3");
+            // Sorts first, so it sits in a page the smashing leaves whole.
+            s.SetString("A broken value", "{not json");
             for (int i = 0; i < rows; i++) s.SetString(Key(i), (i % 4).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         SqliteConnection.ClearAllPools();
