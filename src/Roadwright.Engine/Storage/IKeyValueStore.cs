@@ -8,4 +8,12 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Null while every write reaches the disk; otherwise a short reason the player can read, once the store has
+    /// fallen back to keeping this run's values in memory.
+    /// </summary>
+    string? NotSavingReason => null;
+
+    bool IsPersisting => NotSavingReason is null;
 }

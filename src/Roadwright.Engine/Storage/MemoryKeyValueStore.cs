@@ -5,8 +5,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     readonly Dictionary<string, string> m_entries = new(StringComparer.Ordinal);
 
+    /// <param name="notSavingReason">Set when this store stands in for a file that could not be used.</param>
+    public MemoryKeyValueStore(string? notSavingReason = null) => NotSavingReason = notSavingReason;
+
     public int Count => m_entries.Count;
     public IReadOnlyDictionary<string, string> Entries => m_entries;
+    public string? NotSavingReason { get; }
 
     public bool TryGetString(string key, out string value) => m_entries.TryGetValue(key, out value!);
     public void SetString(string key, string value) => m_entries[key] = value;

@@ -26,6 +26,8 @@ public static class UiRoot
         var manager = canvasObject.AddComponent<UiController>();
         manager.viewsContainer = views;
         manager.Raycaster = raycaster;
+        // After the views' container, so it draws over every screen.
+        SaveNotice.Build(canvasObject.Transform);
         return manager;
     }
 }
