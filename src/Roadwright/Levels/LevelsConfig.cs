@@ -47,6 +47,7 @@ public sealed class LevelsConfig : IConfigAsset
                 Configs.Error($"LevelsConfig: duplicate level key \"{level.Key}\" (levels {LevelsDictionary[level.Key].GetLevelNumber} and {number}); the later one cannot be looked up");
             number++;
         }
+        RepairPlace();
         RepairSelection();
         Configs.Info("LevelsConfig ---> Initialized.");
     }
@@ -60,6 +61,33 @@ public sealed class LevelsConfig : IConfigAsset
         foreach (var other in Levels)
             if (!ReferenceEquals(other, level) && other.IsSelected) other.UnselectLevel();
         level.SelectLevel();
+    }
+
+    /// <summary>
+    /// The index and count only ever grow by one per first win, up to the last level, so a store holding them
+    /// outside the catalogue was edited or written by another catalogue; both are brought back into it once, so
+    /// every screen and the play that follows agree on the current level. A current level the store still calls
+    /// locked (a game killed between the advance and the selection of the next level) is unlocked, or the level
+    /// the selection opens on could not be played.
+    /// </summary>
+    void RepairPlace()
+    {
+        if (Levels.Count == 0) return;
+        int index = GetCurrentLevelIndex, count = GetCurrentLevelCount;
+        int fixedIndex = Math.Clamp(index, 0, Levels.Count - 1);
+        int fixedCount = Math.Clamp(count, 1, Levels.Count);
+        if (fixedIndex != index || fixedCount != count)
+        {
+            Configs.Warning($"LevelsConfig: stored index {index} and count {count} lie outside the {Levels.Count} levels; now {fixedIndex} and {fixedCount}");
+            Prefs.SetInt(LevelIndexKey, fixedIndex);
+            Prefs.SetInt(LevelCountKey, fixedCount);
+        }
+        var current = GetCurrentLevel;
+        if (!current.IsUnlocked)
+        {
+            Configs.Warning($"LevelsConfig: the current level \"{current.Key}\" was stored as locked; it is unlocked");
+            current.UnlockLevel();
+        }
     }
 
     /// <summary>
