@@ -45,6 +45,7 @@ public sealed class LevelsConfig : IConfigAsset
                 Configs.Error($"LevelsConfig: level {number} ('{level.LevelName}') has no level template path");
             else if (!LevelsDictionary.TryAdd(level.Key, level))
                 Configs.Error($"LevelsConfig: duplicate level key \"{level.Key}\" (levels {LevelsDictionary[level.Key].GetLevelNumber} and {number}); the later one cannot be looked up");
+            CheckContent(level);
             number++;
         }
         RepairPlace();
@@ -61,6 +62,33 @@ public sealed class LevelsConfig : IConfigAsset
         foreach (var other in Levels)
             if (!ReferenceEquals(other, level) && other.IsSelected) other.UnselectLevel();
         level.SelectLevel();
+    }
+
+    public const string MissingFile = "File missing";
+    public const string DamagedFile = "File damaged";
+    public const string NoAttempts = "No attempts";
+
+    /// <summary>
+    /// Players and modders edit the catalogue and the level files, so each listed level is checked as the catalogue
+    /// loads rather than when it is first reached: a level that cannot be played says so once now, and only it is
+    /// kept from starting. Its stored progress is left alone, so mending the file gives it back as it was.
+    /// </summary>
+    void CheckContent(LevelData level)
+    {
+        level.Problem = null;
+        if (string.IsNullOrEmpty(level.Key)) return;
+        var file = level.Key + ".json";
+        if (ResourceLoader.FindTemplateProblem(level.Key) is { } problem)
+        {
+            // A damaged file has already given its own line, with what is wrong where.
+            if (problem.Missing) Configs.Error($"LevelsConfig: level {level.GetLevelNumber} lists {file}, which does not exist; the level cannot be played");
+            level.Problem = problem.Missing ? MissingFile : DamagedFile;
+        }
+        else if (level.Attempts <= 0)
+        {
+            Configs.Error($"LevelsConfig: level {level.GetLevelNumber} ({file}) has {level.Attempts} attempts; it needs at least 1 to be played");
+            level.Problem = NoAttempts;
+        }
     }
 
     /// <summary>
