@@ -1,3 +1,4 @@
+using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Engine.Logging;
 using Roadwright.Levels;
@@ -25,6 +26,7 @@ public static class LevelTemplates
             if (layout is null)
             {
                 log.Error("Level file " + problem);
+                ResourceLoader.ReportTemplateProblem("Levels/" + Path.GetFileNameWithoutExtension(file), problem ?? "");
                 continue;
             }
             world.Assets.RegisterTemplate("Levels/" + Path.GetFileNameWithoutExtension(file), root => LevelBuilder.Build(root, layout));

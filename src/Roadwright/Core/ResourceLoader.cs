@@ -12,6 +12,7 @@ public static class ResourceLoader
 {
     static AssetDatabase? s_assets;
     static Dictionary<string, object?>? s_pool;
+    static Dictionary<string, string>? s_templateProblems;
 
     /// <summary>The pool: path to loaded asset (none when the load found nothing). Entries are never replaced.</summary>
     public static IReadOnlyDictionary<string, object?> Pool => s_pool ??= new Dictionary<string, object?>(StringComparer.Ordinal);
@@ -21,6 +22,25 @@ public static class ResourceLoader
     {
         s_assets = assets;
         s_pool = new Dictionary<string, object?>(StringComparer.Ordinal);
+        s_templateProblems = new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Why a file meant to become the template at <paramref name="path"/> could not; the file's reader has logged it.</summary>
+    public static void ReportTemplateProblem(string path, string problem)
+    {
+        s_templateProblems ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        s_templateProblems[path] = problem;
+    }
+
+    /// <summary>
+    /// Whether a template can be built at <paramref name="path"/>: none when it can, or when no assets are bound
+    /// (a catalogue read on its own has nothing to check against); otherwise what was wrong with its file, or
+    /// none found for it.
+    /// </summary>
+    public static TemplateProblem? FindTemplateProblem(string path)
+    {
+        if (s_assets is null || s_assets.HasTemplate(path)) return null;
+        return s_templateProblems?.GetValueOrDefault(path) is { } damaged ? new TemplateProblem(false, damaged) : new TemplateProblem(true, null);
     }
 
     public static void Load<T>(string path, Action<T?>? callback) where T : class

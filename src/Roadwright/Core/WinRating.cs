@@ -41,7 +41,7 @@ public static class WinRating
             return;
         }
         var levels = Configs.LevelsConfig;
-        if (!level.IsCompleted) Events.SetValue(Value.Score, unchecked(Events.GetValue(Value.Score) + a * stars * 10));
+        if (!level.IsCompleted) Events.SetValue(Value.Score, Saturating.Add(Events.GetValue(Value.Score), Saturating.Multiply(a, stars * 10)));
         // A replay adds no score and leaves the current level where it is, but may better the level's stars.
         levels?.MarkCompleted(level.Key, stars);
         if (levels is not null) Events.SetValue(Value.Stars, levels.TotalStars);

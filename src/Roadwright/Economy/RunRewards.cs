@@ -20,7 +20,7 @@ public static class RunRewards
     public const int CoinsPerStarReplay = 1;
 
     /// <summary>A win's score bonus: the attempts left times the stars times ten, as the total score counts it.</summary>
-    public static int WinScore(int attemptsLeft, int stars) => unchecked(Math.Max(0, attemptsLeft) * stars * 10);
+    public static int WinScore(int attemptsLeft, int stars) => Saturating.Multiply(Math.Max(0, attemptsLeft), stars * 10);
 
     public static int WinCoins(int stars, bool firstWin) => stars * (firstWin ? CoinsPerStarFirstWin : CoinsPerStarReplay);
 }

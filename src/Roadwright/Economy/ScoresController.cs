@@ -55,6 +55,13 @@ public sealed class ScoresController : Behaviour
         // hand) is brought back in line once per run.
         if (Configs.LevelsConfig is { } levels && levels.TotalStars is var total && total != Events.GetValue(Value.Stars))
             OnIncreaseStars(total);
+        // Nothing in the game takes the balance below zero; a store that holds less was edited, and the shop and
+        // the screens would otherwise disagree on what the player has.
+        if (Events.GetValue(Value.Coin) is var coins and < 0)
+        {
+            World.Log.Warning($"Scores: the stored coin balance {coins} is below zero; it is now 0");
+            Events.SetValue(Value.Coin, 0);
+        }
     }
 
     void OnSetValue(Value key, int value)
@@ -91,21 +98,21 @@ public sealed class ScoresController : Behaviour
     {
         int earned = m_coins - m_bankedCoins;
         m_bankedCoins = m_coins;
-        Events.SetValue(Value.Coin, Events.GetValue(Value.Coin) + earned);
+        Events.SetValue(Value.Coin, Saturating.Add(Events.GetValue(Value.Coin), earned));
     }
 
     void OnRoadExtended(int pieces)
     {
         if (pieces <= 0) return;
-        m_currentScores += pieces * RunRewards.ScorePerRoadPiece;
-        m_coins += pieces * RunRewards.CoinsPerRoadPiece;
+        m_currentScores = Saturating.Add(m_currentScores, Saturating.Multiply(pieces, RunRewards.ScorePerRoadPiece));
+        m_coins = Saturating.Add(m_coins, Saturating.Multiply(pieces, RunRewards.CoinsPerRoadPiece));
     }
 
     /// <summary>A won play: its bonus counted in, its coins banked, and its score kept as the best if it beat it.</summary>
     void OnCreditWin(int score, int coins)
     {
-        m_currentScores += score;
-        m_coins += coins;
+        m_currentScores = Saturating.Add(m_currentScores, score);
+        m_coins = Saturating.Add(m_coins, coins);
         BankCoins();
         if (m_currentScores > Events.GetValue(Value.BestScore)) Events.SetValue(Value.BestScore, m_currentScores);
     }
@@ -116,9 +123,9 @@ public sealed class ScoresController : Behaviour
     /// <summary>A kill credit: 10 score and 5 coins a kill. Nothing in the puzzle awards kills.</summary>
     public void OnUpdateKillCount(int kill)
     {
-        m_killCount += kill;
-        m_currentScores += 10 * kill;
-        m_coins += 5 * kill;
+        m_killCount = Saturating.Add(m_killCount, kill);
+        m_currentScores = Saturating.Add(m_currentScores, Saturating.Multiply(10, kill));
+        m_coins = Saturating.Add(m_coins, Saturating.Multiply(5, kill));
     }
 
     /// <summary>Replaces the stored star total.</summary>

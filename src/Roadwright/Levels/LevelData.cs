@@ -26,6 +26,14 @@ public sealed class LevelData
     /// <summary>1-based position in the catalogue, set when the catalogue initialises.</summary>
     [JsonIgnore] public int GetLevelNumber { get; internal set; }
 
+    /// <summary>
+    /// Why the level cannot be started, in a few words for its slot: its file is missing or damaged, or it has no
+    /// attempts. Found when the catalogue loads and never stored, so mending the content mends the level.
+    /// </summary>
+    [JsonIgnore] public string? Problem { get; internal set; }
+
+    [JsonIgnore] public bool IsPlayable => Problem is null;
+
     public event Action? OnLevelSelected;
     public event Action? OnLevelUnselected;
     public event Action? OnLevelUnlocked;

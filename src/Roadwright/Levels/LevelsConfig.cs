@@ -45,8 +45,10 @@ public sealed class LevelsConfig : IConfigAsset
                 Configs.Error($"LevelsConfig: level {number} ('{level.LevelName}') has no level template path");
             else if (!LevelsDictionary.TryAdd(level.Key, level))
                 Configs.Error($"LevelsConfig: duplicate level key \"{level.Key}\" (levels {LevelsDictionary[level.Key].GetLevelNumber} and {number}); the later one cannot be looked up");
+            CheckContent(level);
             number++;
         }
+        RepairPlace();
         RepairSelection();
         Configs.Info("LevelsConfig ---> Initialized.");
     }
@@ -60,6 +62,60 @@ public sealed class LevelsConfig : IConfigAsset
         foreach (var other in Levels)
             if (!ReferenceEquals(other, level) && other.IsSelected) other.UnselectLevel();
         level.SelectLevel();
+    }
+
+    public const string MissingFile = "File missing";
+    public const string DamagedFile = "File damaged";
+    public const string NoAttempts = "No attempts";
+
+    /// <summary>
+    /// Players and modders edit the catalogue and the level files, so each listed level is checked as the catalogue
+    /// loads rather than when it is first reached: a level that cannot be played says so once now, and only it is
+    /// kept from starting. Its stored progress is left alone, so mending the file gives it back as it was.
+    /// </summary>
+    void CheckContent(LevelData level)
+    {
+        level.Problem = null;
+        if (string.IsNullOrEmpty(level.Key)) return;
+        var file = level.Key + ".json";
+        if (ResourceLoader.FindTemplateProblem(level.Key) is { } problem)
+        {
+            // A damaged file has already given its own line, with what is wrong where.
+            if (problem.Missing) Configs.Error($"LevelsConfig: level {level.GetLevelNumber} lists {file}, which does not exist; the level cannot be played");
+            level.Problem = problem.Missing ? MissingFile : DamagedFile;
+        }
+        else if (level.Attempts <= 0)
+        {
+            Configs.Error($"LevelsConfig: level {level.GetLevelNumber} ({file}) has {level.Attempts} attempts; it needs at least 1 to be played");
+            level.Problem = NoAttempts;
+        }
+    }
+
+    /// <summary>
+    /// The index and count only ever grow by one per first win, up to the last level, so a store holding them
+    /// outside the catalogue was edited or written by another catalogue; both are brought back into it once, so
+    /// every screen and the play that follows agree on the current level. A current level the store still calls
+    /// locked (a game killed between the advance and the selection of the next level) is unlocked, or the level
+    /// the selection opens on could not be played.
+    /// </summary>
+    void RepairPlace()
+    {
+        if (Levels.Count == 0) return;
+        int index = GetCurrentLevelIndex, count = GetCurrentLevelCount;
+        int fixedIndex = Math.Clamp(index, 0, Levels.Count - 1);
+        int fixedCount = Math.Clamp(count, 1, Levels.Count);
+        if (fixedIndex != index || fixedCount != count)
+        {
+            Configs.Warning($"LevelsConfig: stored index {index} and count {count} lie outside the {Levels.Count} levels; now {fixedIndex} and {fixedCount}");
+            Prefs.SetInt(LevelIndexKey, fixedIndex);
+            Prefs.SetInt(LevelCountKey, fixedCount);
+        }
+        var current = GetCurrentLevel;
+        if (!current.IsUnlocked)
+        {
+            Configs.Warning($"LevelsConfig: the current level \"{current.Key}\" was stored as locked; it is unlocked");
+            current.UnlockLevel();
+        }
     }
 
     /// <summary>

@@ -96,7 +96,14 @@ public sealed class LevelsController : Behaviour
             callback?.Invoke(null);
             return;
         }
-        var key = levels.GetCurrentLevel.Key;
+        var current = levels.GetCurrentLevel;
+        var key = current.Key;
+        // Said once when the catalogue loaded; its slot tells the player.
+        if (!current.IsPlayable)
+        {
+            callback?.Invoke(null);
+            return;
+        }
         ResourceLoader.Load<LevelInfo>(key, template =>
         {
             World.Log.Info("Level: " + key);
@@ -114,6 +121,12 @@ public sealed class LevelsController : Behaviour
 
     void OnLoadLevel(string key, Action<LevelInfo?>? callback)
     {
+        if (Configs.LevelsConfig?.GetLevel(key) is { IsPlayable: false } broken)
+        {
+            World.Log.Error($"Level \"{key}\" could not be loaded: {broken.Problem}");
+            callback?.Invoke(null);
+            return;
+        }
         ResourceLoader.Load<LevelInfo>(key, template =>
         {
             if (CurrentLevel is null)
@@ -161,6 +174,13 @@ public sealed class LevelsController : Behaviour
     {
         var key = data.Key;
         int serial = ++m_clickSerial;
+        if (!data.IsPlayable)
+        {
+            // Nothing of it to preview, and another level left standing behind its name would pass for it.
+            if (CurrentLevel is { } shown) DestroyLevel(shown);
+            m_currentLevelData = null;
+            return;
+        }
         ResourceLoader.Load<LevelInfo>(key, template =>
         {
             if (serial != m_clickSerial) return;

@@ -76,6 +76,11 @@ public sealed class ConfigsTests : IDisposable
         foreach (var f in Directory.GetFiles(RoadwrightGame.DefaultContentRoot, "*.json"))
             if (!except.Contains(Path.GetFileNameWithoutExtension(f)))
                 File.Copy(f, Path.Combine(m_content, Path.GetFileName(f)));
+        // The catalogue checks its level files as it loads, so they come along.
+        var levels = Path.Combine(m_content, "Levels");
+        Directory.CreateDirectory(levels);
+        foreach (var f in Directory.GetFiles(Path.Combine(RoadwrightGame.DefaultContentRoot, "Levels"), "*.json"))
+            File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
     }
 
     [Fact]

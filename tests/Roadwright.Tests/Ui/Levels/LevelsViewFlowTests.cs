@@ -222,6 +222,8 @@ public class LevelsViewFlowTests
             var old = levels.Levels[1];
             levels.Levels[1] = new LevelData { LevelName = "Missing", LevelPrefab = new("Levels/Missing"), PatchPrefab = old.PatchPrefab, Attempts = 5, LevelState = LevelState.Unlocked };
             levels.Initialize();
+            // As if the file went away after the catalogue had checked it: the load itself finds nothing.
+            levels.Levels[1].Problem = null;
         });
         s.Tap(s.Slot(2));
         s.Game.Step(3);

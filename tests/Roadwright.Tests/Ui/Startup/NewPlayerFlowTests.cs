@@ -28,21 +28,21 @@ public sealed class NewPlayerFlowTests : IDisposable
     static LevelsController Levels(StartupGame g) => g.World.Find("Levels")!.GetComponent<LevelsController>()!;
 
     /// <summary>Home's tap to play, then the level selection settled.</summary>
-    static LevelsViewController OpenSelection(StartupGame g)
+    internal static LevelsViewController OpenSelection(StartupGame g)
     {
         g.Tap(g.Refs<HomeViewRefs>(View.Home).TapToStartButton!);
         g.WaitFor(View.Levels);
         return g.View<LevelsViewController>(View.Levels);
     }
 
-    static void Play(StartupGame g)
+    internal static void Play(StartupGame g)
     {
         g.Tap(g.Refs<LevelsViewRefs>(View.Levels).PlayButton!);
         g.WaitFor(View.HUD);
     }
 
     /// <summary>Wins the level in play with a shortest solution, tapped where the pieces are seen, and waits for the win screen.</summary>
-    static void WinWithTheSolver(StartupGame g)
+    internal static void WinWithTheSolver(StartupGame g)
     {
         var data = Events.GetCurrentLoadedLevelData()!;
         var layout = LevelFile.Read(Path.Combine(RoadwrightGame.DefaultContentRoot, data.Key + ".json"), out var problem)!;

@@ -25,6 +25,8 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
     Image[] m_starSockets = Array.Empty<Image>();
     Image? m_lockIcon;
     Image? m_checkIcon;
+    Image? m_problemBadge;
+    TextLabel? m_problemText;
 
     public LevelData? Level => m_level;
     public LevelData? GetData => m_level;
@@ -33,6 +35,8 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
     public TextLabel? LevelText => m_levelText;
     public bool SelectionShown => m_selectedState is { } s && s.GameObject.ActiveSelf && s.Enabled;
     public bool LockShown => m_lockedAdState is { } l && l.GameObject.ActiveSelf && l.Enabled;
+    public bool ProblemShown => m_problemBadge is { } p && p.GameObject.ActiveSelf && p.Enabled;
+    public string ProblemShownText => ProblemShown ? m_problemText?.Text ?? "" : "";
     public int StarsShown => m_stars.Count(s => s.Enabled);
     public int StarMarks => m_stars.Length;
 
@@ -51,6 +55,12 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
         m_starSockets = starSockets;
     }
 
+    public void BindProblem(Image badge, TextLabel text)
+    {
+        m_problemBadge = badge;
+        m_problemText = text;
+    }
+
     /// <summary>The icons shared by all slots of the screen.</summary>
     public void UseArt(LevelSlotArt art)
     {
@@ -64,7 +74,9 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
     {
         m_level = data;
         SetSelected(data.IsSelected);
-        SetShown(m_lockedAdState, data.IsLocked);
+        SetShown(m_lockedAdState, data.IsLocked && data.IsPlayable);
+        SetShown(m_problemBadge, !data.IsPlayable);
+        if (m_problemText is not null) m_problemText.Text = data.Problem?.ToUpperInvariant() ?? "";
         // Players know levels by number; the catalogue key is a resource path.
         if (m_levelText is not null) m_levelText.Text = data.GetLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int k = data.IsUnlocked ? Math.Min(Math.Max(data.GetStarsCount, 0), m_stars.Length) : 0;

@@ -38,6 +38,13 @@ public static class LevelSlotTemplate
         lockHolder.Fill(19f);
         var lockIcon = Icon(lockHolder, "Lock", Theme.TextSoft);
 
+        // A level that cannot be played says why across its picture.
+        var problem = UiKit.Panel(frame.Transform, "ProblemBadge", Theme.Scrim, 18f);
+        problem.RaycastTarget = false;
+        UiKit.Rect(problem).Fill();
+        var problemText = UiKit.Label(problem.Transform, "Text", "", 30f, Theme.Text, bold: true);
+        UiKit.Rect(problemText).Stretch(left: 10f, right: 10f);
+
         var number = UiKit.Label(root.Transform, "LevelText", "", 36f, Theme.Text, bold: true, align: TextAlign.Start);
         UiKit.Rect(number).Place(new Vector2(0f, 0f), new Vector2(16f, 8f), new Vector2(80f, 50f));
 
@@ -63,6 +70,7 @@ public static class LevelSlotTemplate
         var check = Icon(checkHolder, "Check", Theme.TextDark);
 
         slot.Bind(card, thumbnail, number, selected, locked, stars, sockets, lockIcon, check);
+        slot.BindProblem(problem, problemText);
     }
 
     /// <summary>An icon image whose picture the screen hands over later, so that instantiating a slot draws no icons.</summary>

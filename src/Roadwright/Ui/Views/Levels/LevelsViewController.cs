@@ -186,7 +186,9 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         // One level is selected at a time, whichever was picked before.
         if (level.IsUnlocked) Configs.LevelsConfig?.SelectOnly(level);
         LevelData = level;
-        bool locked = level.IsLocked;
+        // A level whose content is broken says why in place of play, whatever its lock.
+        bool broken = !level.IsPlayable;
+        bool locked = level.IsLocked && !broken;
         if (Refs.LockIcon is { } lockIcon)
         {
             lockIcon.GameObject.SetActive(locked);
@@ -195,7 +197,9 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
             lockIcon.Transform.LocalScale = Vector3.One;
             if (locked) m_lockNudge = lockIcon.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.3f, 6, 0.5f).SetUpdate(true);
         }
-        if (Refs.PlayButton is { } play) play.GameObject.SetActive(level.IsUnlocked);
+        if (Refs.PlayButton is { } play) play.GameObject.SetActive(level.IsUnlocked && !broken);
+        if (Refs.ProblemBadge is { } badge) badge.GameObject.SetActive(broken);
+        if (Refs.ProblemText is { } reason) reason.Text = level.Problem?.ToUpperInvariant() ?? "";
         // The stepping position, the name and the row follow the level shown, however it was chosen, so the
         // name never names one level while play starts another.
         int position = Slots.IndexOf(level.Key);
@@ -209,7 +213,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
 
     void OnPlay()
     {
-        if (m_starting || LevelData is not { } data) return;
+        if (m_starting || LevelData is not { IsPlayable: true } data) return;
         m_starting = true;
         if (Refs.PlayButton is { } play) play.Interactable = false;
         Events.PlayAudio(AudioType.PlayButtonClicked);

@@ -12,6 +12,9 @@ public sealed class LevelsViewRefs : BaseUiViewRefs
     public TextLabel? LevelNameText { get; set; }
     public Image? LockIcon { get; set; }
     public Button? PlayButton { get; set; }
+    /// <summary>Stands in place of play for a level that cannot be started, with the reason.</summary>
+    public Image? ProblemBadge { get; set; }
+    public TextLabel? ProblemText { get; set; }
     public Button? NextButton { get; set; }
     public Button? PreviousButton { get; set; }
     public Button? ReturnButton { get; set; }

@@ -148,5 +148,14 @@ public static class LevelsViewTemplate
         UiKit.Rect(lockText).Stretch(left: 70f);
         locked.GameObject.SetActive(false);
         refs.LockIcon = locked;
+
+        var problem = UiKit.Panel(bar, "ProblemBadge", Theme.PanelRaised, BarHeight / 2f);
+        problem.RaycastTarget = false;
+        UiKit.Rect(problem).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(380f, BarHeight));
+        var problemText = UiKit.Label(problem.Transform, "Text", "", 40f, Theme.TextSoft, bold: true);
+        UiKit.Rect(problemText).Stretch(left: 24f, right: 24f);
+        problem.GameObject.SetActive(false);
+        refs.ProblemBadge = problem;
+        refs.ProblemText = problemText;
     }
 }

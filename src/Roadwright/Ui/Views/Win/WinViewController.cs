@@ -100,6 +100,15 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
     {
         if (m_leaving) return;
         m_leaving = true;
+        // The next level's content is broken: rather than a play that cannot start, the level selection, where its
+        // slot says why and the others can be played. The current level stays where it is.
+        if (Configs.LevelsConfig is { Levels.Count: > 0 } catalogue && !catalogue.GetCurrentLevel.IsPlayable)
+        {
+            Events.PlayAudio(AudioType.GenericUiClick);
+            Events.DoFireReturnToHome();
+            Events.ShowView(View.Levels, false, null);
+            return;
+        }
         if (Configs.LevelsConfig is { } levels && levels.Levels.Count > 0) Events.ChangeCameraFOV(levels.GetCurrentLevel.FOV);
         Events.DoShowInterstitial(null);
         Events.DoFireGameRestart();
