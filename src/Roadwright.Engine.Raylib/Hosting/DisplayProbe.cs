@@ -18,7 +18,10 @@ public static class DisplayProbe
         return null;
     }
 
-    /// <summary>How long a display that refuses a connection is asked again: an X server resetting after its last client left turns clients away for a moment (tens of milliseconds, longer on a busy machine).</summary>
+    /// <summary>
+    /// How long a display that refuses a connection is asked again: an X server resetting after its last client
+    /// left turns clients away for a moment (tens of milliseconds, longer on a busy machine).
+    /// </summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(1.5);
 
     static readonly TimeSpan s_retryPause = TimeSpan.FromMilliseconds(50);
