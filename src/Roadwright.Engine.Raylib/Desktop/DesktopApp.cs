@@ -12,6 +12,7 @@ public static class DesktopApp
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitNoDisplay = 2;
+    public const int ExitAlreadyRunning = 3;
     public const int ExitUsage = 64;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Action<World> buildFirstScene)
@@ -41,6 +42,13 @@ public static class DesktopApp
         }
 
         var paths = DesktopPaths.Resolve(options.DataDir, environment);
+        // Taken before the log is opened: a second copy leaves the first one's files exactly as they were.
+        using var dataLock = DataDirLock.Take(paths.LockFile);
+        if (dataLock.HeldElsewhere)
+        {
+            stderr.WriteLine($"Roadwright is already running on {paths.DataDir} ({DesktopPaths.LockFileName}); not starting a second copy");
+            return ExitAlreadyRunning;
+        }
         FileLogSink? file = null;
         string? fileProblem = null;
         try
@@ -56,6 +64,8 @@ public static class DesktopApp
         try
         {
             if (fileProblem is not null) log.Warning($"No log file in {paths.LogDir} ({fileProblem}): logging to the console only");
+            if (dataLock.Problem is not null)
+                log.Warning($"No lock on {paths.DataDir} ({dataLock.Problem}): a second copy started on it would not be turned away");
             log.Info($"Roadwright starting: data in {paths.DataDir}, log in {paths.LogFile}");
             return RunWithWindow(options, paths, log, file, stderr, environment, buildFirstScene);
         }

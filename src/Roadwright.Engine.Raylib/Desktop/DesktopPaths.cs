@@ -6,9 +6,11 @@ public sealed record DesktopPaths(string DataDir, string LogDir, string CacheDir
     public const string AppFolder = "roadwright";
     public const string LogFileName = "roadwright.log";
     public const string StoreFileName = "store.db";
+    public const string LockFileName = "roadwright.lock";
 
     public string LogFile => Path.Combine(LogDir, LogFileName);
     public string StoreFile => Path.Combine(DataDir, StoreFileName);
+    public string LockFile => Path.Combine(DataDir, LockFileName);
 
     /// <summary>
     /// The folders for a run: all in <paramref name="dataDirOption"/> when it is given (temporary files in its

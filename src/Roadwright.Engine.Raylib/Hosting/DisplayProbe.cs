@@ -18,14 +18,38 @@ public static class DisplayProbe
         return null;
     }
 
+    /// <summary>
+    /// How long a display that refuses a connection is asked again: an X server resetting after its last client
+    /// left turns clients away for a moment (tens of milliseconds, longer on a busy machine).
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(1.5);
+
+    static readonly TimeSpan s_retryPause = TimeSpan.FromMilliseconds(50);
+
     /// <summary>Why no window can be opened on this machine now, or null when the X server and its OpenGL answer.</summary>
-    public static unsafe string? Problem(Func<string, string?> environment)
+    public static string? Problem(Func<string, string?> environment)
     {
-        if (EnvironmentProblem(environment) is { } reason) return reason;
-        if (!OperatingSystem.IsLinux()) return null;
+        using var connection = Connect(environment, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// Connects to the X server a window would be opened on and checks its OpenGL. Returns the open connection
+    /// (on systems without X, one that holds nothing), or null with <paramref name="problem"/> saying why no window
+    /// can be opened.
+    /// </summary>
+    public static unsafe DisplayConnection? Connect(Func<string, string?> environment, out string? problem)
+    {
+        problem = EnvironmentProblem(environment);
+        if (problem is not null) return null;
+        if (!OperatingSystem.IsLinux()) return new DisplayConnection(0, null);
         string display = environment("DISPLAY")!;
 
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11.so.6 cannot be loaded (is libx11-6 installed?)";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            problem = "libX11.so.6 cannot be loaded (is libx11-6 installed?)";
+            return null;
+        }
         try
         {
             var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
@@ -35,30 +59,52 @@ public static class DisplayProbe
             nint dpy;
             try
             {
-                dpy = openDisplay(name);
+                dpy = Patiently(() => openDisplay(name), Patience, Thread.Sleep, s_retryPause);
             }
             finally
             {
                 Marshal.FreeCoTaskMem(name);
             }
-            if (dpy == 0) return $"cannot connect to the X server at DISPLAY={display}";
-            try
+            if (dpy == 0)
             {
-                if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "libGL.so.1 cannot be loaded (is libgl1 installed?)";
-                if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)) return "libGL.so.1 has no GLX entry points";
-                int errorBase, eventBase;
-                int ok = ((delegate* unmanaged<nint, int*, int*, int>)query)(dpy, &errorBase, &eventBase);
-                if (ok == 0) return $"the X server at DISPLAY={display} has no OpenGL (GLX) support";
+                problem = $"cannot connect to the X server at DISPLAY={display}";
                 return null;
             }
-            finally
-            {
-                closeDisplay(dpy);
-            }
+            var connection = new DisplayConnection(dpy, closeDisplay);
+            problem = GlxProblem(dpy, display);
+            if (problem is null) return connection;
+            connection.Dispose();
+            return null;
         }
         catch (EntryPointNotFoundException e)
         {
-            return $"libX11.so.6 is unusable ({e.Message})";
+            problem = $"libX11.so.6 is unusable ({e.Message})";
+            return null;
+        }
+    }
+
+    static unsafe string? GlxProblem(nint dpy, string display)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "libGL.so.1 cannot be loaded (is libgl1 installed?)";
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)) return "libGL.so.1 has no GLX entry points";
+        int errorBase, eventBase;
+        int ok = ((delegate* unmanaged<nint, int*, int*, int>)query)(dpy, &errorBase, &eventBase);
+        return ok == 0 ? $"the X server at DISPLAY={display} has no OpenGL (GLX) support" : null;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="open"/> until it gives a connection (not 0), pausing <paramref name="pause"/> between
+    /// tries, and gives up with 0 once the pauses add up to <paramref name="patience"/>.
+    /// </summary>
+    public static nint Patiently(Func<nint> open, TimeSpan patience, Action<TimeSpan> wait, TimeSpan pause)
+    {
+        var waited = TimeSpan.Zero;
+        while (true)
+        {
+            nint connection = open();
+            if (connection != 0 || waited >= patience) return connection;
+            wait(pause);
+            waited += pause;
         }
     }
 }

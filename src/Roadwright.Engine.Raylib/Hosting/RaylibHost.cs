@@ -62,7 +62,9 @@ public sealed class RaylibHost : IDisposable
     public static RaylibHost Open(Log log, WindowSettings? settings = null, Func<string, string?>? environment = null)
     {
         settings ??= new WindowSettings();
-        if (DisplayProbe.Problem(environment ?? Environment.GetEnvironmentVariable) is { } reason) throw new NoDisplayException(reason);
+        // Held until raylib has its own connection: see DisplayConnection.
+        using var display = DisplayProbe.Connect(environment ?? Environment.GetEnvironmentVariable, out var reason)
+            ?? throw new NoDisplayException(reason ?? "the display does not answer");
 
         var trace = new RaylibTrace(log);
         var flags = (ConfigFlags)0;

@@ -26,6 +26,34 @@ public class NoDisplayTests
         Assert.Equal("cannot connect to the X server at DISPLAY=:917", problem);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    // An X server resetting after its last client left turns clients away for a moment.
+    [InlineData(3, 4)]
+    [InlineData(30, 31)]
+    public void A_display_that_turns_clients_away_for_a_moment_is_asked_again(int refusals, int tries)
+    {
+        int asked = 0;
+        var waits = new List<TimeSpan>();
+        nint connection = DisplayProbe.Patiently(() => ++asked > refusals ? 42 : 0, TimeSpan.FromSeconds(1.5), waits.Add, TimeSpan.FromMilliseconds(50));
+
+        Assert.Equal(42, connection);
+        Assert.Equal(tries, asked);
+        Assert.Equal(refusals, waits.Count);
+    }
+
+    [Fact]
+    public void A_display_that_never_answers_is_given_up_once_the_patience_is_spent()
+    {
+        int asked = 0;
+        var waited = TimeSpan.Zero;
+        nint connection = DisplayProbe.Patiently(() => { asked++; return 0; }, TimeSpan.FromSeconds(1.5), w => waited += w, TimeSpan.FromMilliseconds(50));
+
+        Assert.Equal(0, connection);
+        Assert.Equal(TimeSpan.FromSeconds(1.5), waited);
+        Assert.Equal(31, asked);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_writes_nothing()
     {
