@@ -16,56 +16,27 @@ public class QuickClickTests
         return (input.GetButtonDown(PointerButton.Primary), input.GetButton(PointerButton.Primary), input.GetButtonUp(PointerButton.Primary));
     }
 
-    [Fact]
-    public void A_press_and_release_between_two_frames_are_both_the_next_frames()
+    /// <summary>
+    /// Button changes that all fall between two frames (D press, U release), after an optional state held from a
+    /// frame before, and what each following frame sees: 'd' down this frame, 'h' held, 'u' up this frame.
+    /// </summary>
+    [Theory]
+    [InlineData("", "DU", "d-u ---")]            // a quick click: both in the next frame
+    [InlineData("D", "UD", "dhu -h-")]           // a held button released and pressed again: both, and still held
+    [InlineData("", "DUDU", "d-u d-u ---")]      // two quick clicks: one in each of the next two frames
+    [InlineData("", "DUD", "d-u dh- -h-")]       // a click then a press: held in the frame after
+    public void Changes_faster_than_frames_reach_the_frames_in_order(string before, string between, string frames)
     {
         var input = new InputState();
-        input.SetButton(PointerButton.Primary, true);
-        input.SetButton(PointerButton.Primary, false);
+        foreach (char c in before) input.SetButton(PointerButton.Primary, c == 'D');
+        if (before.Length > 0) Frame(input);
+        foreach (char c in between) input.SetButton(PointerButton.Primary, c == 'D');
 
-        Assert.Equal((true, false, true), Frame(input));
-        Assert.Equal((false, false, false), Frame(input));
-    }
-
-    [Fact]
-    public void A_held_button_released_and_pressed_again_between_two_frames_shows_both_and_stays_held()
-    {
-        var input = new InputState();
-        input.SetButton(PointerButton.Primary, true);
-        Frame(input);
-        input.SetButton(PointerButton.Primary, false);
-        input.SetButton(PointerButton.Primary, true);
-
-        Assert.Equal((true, true, true), Frame(input));
-        Assert.Equal((false, true, false), Frame(input));
-    }
-
-    [Fact]
-    public void Two_quick_clicks_between_two_frames_are_one_click_in_each_of_the_next_two_frames()
-    {
-        var input = new InputState();
-        for (int i = 0; i < 2; i++)
+        foreach (var expected in frames.Split(' '))
         {
-            input.SetButton(PointerButton.Primary, true);
-            input.SetButton(PointerButton.Primary, false);
+            var (down, held, up) = Frame(input);
+            Assert.Equal(expected, $"{(down ? 'd' : '-')}{(held ? 'h' : '-')}{(up ? 'u' : '-')}");
         }
-
-        Assert.Equal((true, false, true), Frame(input));
-        Assert.Equal((true, false, true), Frame(input));
-        Assert.Equal((false, false, false), Frame(input));
-    }
-
-    [Fact]
-    public void A_click_then_a_press_between_two_frames_leave_the_button_held_in_the_frame_after()
-    {
-        var input = new InputState();
-        input.SetButton(PointerButton.Primary, true);
-        input.SetButton(PointerButton.Primary, false);
-        input.SetButton(PointerButton.Primary, true);
-
-        Assert.Equal((true, false, true), Frame(input));
-        Assert.Equal((true, true, false), Frame(input));
-        Assert.Equal((false, true, false), Frame(input));
     }
 
     [Fact]

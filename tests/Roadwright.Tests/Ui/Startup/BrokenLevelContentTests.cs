@@ -14,7 +14,7 @@ namespace Roadwright.Tests.Ui.Startup;
 /// </summary>
 public sealed class BrokenLevelContentTests : IDisposable
 {
-    readonly string m_content = CopyOfContent();
+    readonly string m_content = ContentCopy.Make();
 
     public BrokenLevelContentTests()
     {
@@ -29,18 +29,6 @@ public sealed class BrokenLevelContentTests : IDisposable
     public void Dispose() => Directory.Delete(m_content, recursive: true);
 
     static LevelsConfig Catalogue => Configs.LevelsConfig!;
-
-    static string CopyOfContent()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "roadwright-content-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(RoadwrightGame.DefaultContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(dir, Path.GetRelativePath(RoadwrightGame.DefaultContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return dir;
-    }
 
     StartupGame Start(IKeyValueStore store)
     {

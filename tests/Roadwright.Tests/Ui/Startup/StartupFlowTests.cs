@@ -107,7 +107,7 @@ public class StartupFlowTests
     [InlineData("LevelsConfig", true)]
     public void A_missing_or_damaged_configuration_asset_stops_the_splash_with_a_panel_naming_it(string asset, bool damage)
     {
-        var content = CopyOfContent();
+        var content = ContentCopy.Make();
         try
         {
             var file = Path.Combine(content, asset + ".json");
@@ -213,17 +213,5 @@ public class StartupFlowTests
         Assert.False(g.Game.Shown[^1].overlay);
         Assert.DoesNotContain("GenericUiClick", g.Sounds);
         Assert.True(banners >= 1);
-    }
-
-    static string CopyOfContent()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "roadwright-content-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(RoadwrightGame.DefaultContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(dir, Path.GetRelativePath(RoadwrightGame.DefaultContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return dir;
     }
 }
