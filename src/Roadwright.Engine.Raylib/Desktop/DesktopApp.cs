@@ -84,6 +84,8 @@ public static class DesktopApp
     static int RunWithWindow(DesktopOptions options, DesktopPaths paths, Log log, FileLogSink? file, TextWriter stdout, TextWriter stderr,
         Func<string, string?> environment, Action<World> buildFirstScene)
     {
+        // The saved progress is opened (and checked) while the window opens: neither waits for the other.
+        var opening = Task.Run(() => SqliteKeyValueStore.OpenOrMemory(paths.StoreFile, log));
         RaylibHost host;
         try
         {
@@ -91,13 +93,23 @@ public static class DesktopApp
         }
         catch (NoDisplayException e)
         {
+            (opening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             // One line for the person at the terminal; the log file keeps it too.
             file?.Write(new LogLine(DateTime.Now, LogLevel.Error, $"no display: {e.Message}"));
             stderr.WriteLine($"no display: {e.Message}");
             return ExitNoDisplay;
         }
 
-        var store = SqliteKeyValueStore.OpenOrMemory(paths.StoreFile, log);
+        IKeyValueStore store;
+        try
+        {
+            store = opening.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         try
         {
             var world = new World(new WorldOptions

@@ -24,12 +24,16 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibTrace m_trace;
     readonly SceneRenderer m_scene;
     readonly UiRenderer m_ui;
-    readonly AudioDevice m_audio;
+    // Opening the sound device can take a third of a second (longer when there is none to find), so it opens on a
+    // worker while the renderer starts and the first frames run; the world plays into it once it is open.
+    readonly Task<AudioDevice> m_audioOpening;
+    AudioDevice? m_audio;
     readonly bool m_supersample;
     RenderTexture2D m_target;
     readonly List<UiDrawCommand> m_uiCommands = new();
     readonly Stopwatch m_clock = Stopwatch.StartNew();
     World? m_attached;
+    World? m_audioWorld;
     double m_lastFrameStart = -1;
     readonly FramePacer m_pacer = new();
     readonly FrameStats m_stats = new();
@@ -57,9 +61,9 @@ public sealed class RaylibHost : IDisposable
         var gl = new GlExtras();
         m_supersample = !EdgeSmoothingProbe.SmoothsEdges();
         if (m_supersample) log.Info("Multisampling has no effect on this display: drawing each frame at twice the size and scaling it down");
+        m_audioOpening = Task.Run(() => AudioDevice.Open(log, trace));
         m_scene = new SceneRenderer(log, gl);
         m_ui = new UiRenderer(log);
-        m_audio = AudioDevice.Open(log, trace);
         // Without it a click that starts and ends between two frames is lost.
         if (WindowEvents.Attach() is { } problem)
             log.Warning($"Quick clicks may be lost: the window's button events cannot be read one by one ({problem})");
@@ -94,7 +98,23 @@ public sealed class RaylibHost : IDisposable
         return new RaylibHost(log, trace);
     }
 
-    public bool AudioSilent => m_audio.IsSilent;
+    /// <summary>True when there is no sound device (waits for it to finish opening).</summary>
+    public bool AudioSilent => Audio().IsSilent;
+
+    AudioDevice Audio()
+    {
+        m_audio ??= m_audioOpening.GetAwaiter().GetResult();
+        return m_audio;
+    }
+
+    /// <summary>Plays the world into the sound device once it has opened.</summary>
+    void ConnectAudio(World world)
+    {
+        if (m_audioWorld == world) return;
+        if (m_audio is null && !m_audioOpening.IsCompleted) return;
+        world.Audio.Output = Audio().Output;
+        m_audioWorld = world;
+    }
     /// <summary>True when edges are smoothed by drawing at twice the size, because multisampling does nothing here.</summary>
     public bool Supersampling => m_supersample;
     public bool ShadowsAvailable => m_scene.ShadowsAvailable;
@@ -125,7 +145,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (m_attached == world) return;
         m_attached = world;
-        world.Audio.Output = m_audio.Output;
+        ConnectAudio(world);
         world.Screen.Reader = target =>
         {
             DrawFrame();
@@ -175,6 +195,7 @@ public sealed class RaylibHost : IDisposable
             ToggleFullScreen(world);
         }
         m_pacer.Rate = world.Time.TargetFrameRate;
+        ConnectAudio(world);
         var coords = SyncScreen(world);
         WindowInput.Read(world.Input, coords);
 
@@ -216,7 +237,7 @@ public sealed class RaylibHost : IDisposable
             double swapStart = m_clock.Elapsed.TotalSeconds;
             Rl.EndDrawing();
             m_drawSeconds += m_clock.Elapsed.TotalSeconds - swapStart;
-            FramesRendered++;
+            if (FramesRendered++ == 0) LogFirstFrame();
         }
         else
         {
@@ -278,6 +299,13 @@ public sealed class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        m_log.Info($"First frame shown {ms:0} ms after the program started");
+    }
+
     ScreenCoords SyncScreen(World world)
     {
         var coords = new ScreenCoords(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.GetRenderWidth(), Rl.GetRenderHeight());
@@ -317,7 +345,7 @@ public sealed class RaylibHost : IDisposable
         if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
         m_ui.Dispose();
         m_scene.Dispose();
-        m_audio.Dispose();
+        Audio().Dispose();
         WindowEvents.Detach();
         Rl.CloseWindow();
         m_trace.Dispose();
