@@ -21,10 +21,19 @@ public sealed class FrameStats
 
     public int Frames => m_count;
 
+    /// <summary>Starts again, with no warm-up: the next frame recorded is the first counted.</summary>
+    public void Reset()
+    {
+        m_count = 0;
+        m_firstFrameAt = double.NegativeInfinity;
+        m_allocatedAtStart = -1;
+        m_allocatedAtEnd = -1;
+    }
+
     /// <summary>Records one frame that began at <paramref name="startSeconds"/> (on the host's clock) and took <paramref name="milliseconds"/>.</summary>
     public void Record(double startSeconds, double milliseconds)
     {
-        if (m_firstFrameAt < 0) m_firstFrameAt = startSeconds;
+        if (m_firstFrameAt == -1) m_firstFrameAt = startSeconds;
         if (startSeconds - m_firstFrameAt < WarmUpSeconds) return;
         if (m_allocatedAtStart < 0) m_allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         if (m_count == m_milliseconds.Length) Array.Resize(ref m_milliseconds, m_count * 2);
