@@ -9,7 +9,4 @@ namespace Roadwright.Ui;
 /// fades it.
 /// </summary>
 public readonly record struct ViewShell<TRefs>(GameObject Root, TRefs Refs, GenericViewTransition Transition, CanvasGroup Group)
-    where TRefs : BaseUiViewRefs
-{
-    public Transform Transform => Root.Transform;
-}
+    where TRefs : BaseUiViewRefs;
