@@ -13,7 +13,7 @@ public sealed class CreditsViewController : BaseUiViewController<CreditsViewRefs
 
     public IReadOnlyDictionary<string, MemberSlot> Slots => m_slots.Slots;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_shownFrame = World.Time.FrameCount;
         var team = Configs.TeamConfig;

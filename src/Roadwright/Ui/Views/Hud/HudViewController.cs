@@ -19,7 +19,7 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
     bool m_tutorialShown;
     Tween? m_tutorialFade;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_shownFrame = World.Time.FrameCount;
         SetShown(Refs.SkipButton, false);

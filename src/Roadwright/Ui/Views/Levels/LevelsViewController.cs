@@ -69,7 +69,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
         Refs.PlayButton?.OnClick.RemoveListener(OnPlay);
     }
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_shown = true;
         m_starting = false;

@@ -16,7 +16,7 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
     // The key press that opened this screen (Escape on the HUD) must not also close it in the same frame.
     int m_shownFrame = -1;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_open = true;
         m_shownFrame = World.Time.FrameCount;

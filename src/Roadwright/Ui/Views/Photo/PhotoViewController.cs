@@ -14,7 +14,7 @@ public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>
     // The press that opened this frame must not also close it in the same frame.
     int m_shownFrame = -1;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_open = true;
         m_shownFrame = World.Time.FrameCount;

@@ -8,7 +8,7 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
 {
     int m_shownFrame = -1;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_shownFrame = World.Time.FrameCount;
         float v = Events.GetVolume();

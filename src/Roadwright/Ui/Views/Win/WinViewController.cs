@@ -12,7 +12,7 @@ namespace Roadwright.Ui.Views.Win;
 /// next plays the current level (a first win has just advanced it), retry plays this one again, home (or Escape)
 /// goes back to the title screen.
 /// </summary>
-public sealed class WinViewController : BaseUiViewController<WinViewRefs>
+public sealed class WinViewController : BaseUiViewController<WinViewRefs, WinViewData>
 {
     public const float StarStep = 0.25f;
     public const float PopDuration = 0.5f;
@@ -25,9 +25,9 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
 
     public WinViewData? ViewData { get; private set; }
 
-    public override void Show(object? data)
+    protected override void Show(WinViewData? data)
     {
-        ViewData = data as WinViewData ?? new WinViewData(0, "", "");
+        ViewData = data ?? new WinViewData(0, "", "");
         m_leaving = false;
         m_shownFrame = World.Time.FrameCount;
         Events.PlayAudio(AudioType.Ambience);
