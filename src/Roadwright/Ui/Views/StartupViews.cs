@@ -36,12 +36,4 @@ public static class StartupViews
     {
         return ViewRoot.Build<TController, TRefs>(root);
     }
-
-    /// <summary>
-    /// Escape asks a menu screen to go back, only while it is the screen shown (not while it fades out), and not in
-    /// the frame it was shown: the press that brought it up must not carry on through it.
-    /// </summary>
-    public static bool BackPressed(Behaviour view, View id, int shownFrame) =>
-        view.World.Input.GetKeyDown(Engine.Input.Key.Escape) && view.World.Time.FrameCount != shownFrame
-        && Core.Events.GetIsViewActive(id);
 }
