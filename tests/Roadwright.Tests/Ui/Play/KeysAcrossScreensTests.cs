@@ -1,4 +1,3 @@
-using System.Numerics;
 using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Engine.Input;
@@ -38,10 +37,16 @@ public class KeysAcrossScreensTests
         play.Step();
     }
 
-    static Vector2 CentreOf(Component widget)
+    /// <summary>A click on a button whose release comes in the same frame as a key press.</summary>
+    static void ClickWithKey(PlayGame play, Component button, Key key)
     {
-        var rt = (RectTransform)widget.Transform;
-        return rt.LocalToScreen(rt.Rect.Center);
+        var rt = (RectTransform)button.Transform;
+        var centre = rt.LocalToScreen(rt.Rect.Center);
+        play.Game.Host.PointerDown(centre);
+        play.Step();
+        play.Game.Host.PointerUp(centre);
+        play.Game.Host.PressKey(key);
+        play.Step();
     }
 
     // Escape in one frame after another, from play: pause, resume, pause... each press once. The first time the
@@ -106,18 +111,14 @@ public class KeysAcrossScreensTests
         bool completed = false;
         Events.OnCompleteTrack += () => completed = true;
         play.TapPiece(1);
-        Assert.True(completed, $"not completed; views {string.Join(",", play.Manager.ActiveViews.Keys)} state {Events.GetGameState()} remaining {play.Remaining}");
+        Assert.True(completed, "the second play's road did not join up");
         play.World.Time.TimeScale = 0f; // the vehicle waits; the skip's clock does not
         var skip = play.Refs<HudViewRefs>(View.HUD).SkipButton;
         Assert.True(play.Game.Host.StepUntil(() => skip.GameObject.ActiveInHierarchy, 400), "no skip button");
         var c = Count();
 
         // The skip's click and Escape in the same frame: the click lands first and shows the win screen.
-        play.Game.Host.PointerDown(CentreOf(skip));
-        play.Step();
-        play.Game.Host.PointerUp(CentreOf(skip));
-        play.Game.Host.PressKey(Key.Escape);
-        play.Step();
+        ClickWithKey(play, skip, Key.Escape);
 
         Assert.Equal((0, 1), (c.Pauses, c.Homes));
         Assert.Equal(GameState.None, Events.GetGameState());
@@ -135,11 +136,7 @@ public class KeysAcrossScreensTests
         var resume = play.Refs<PauseViewRefs>(View.Pause).ResumeButton!;
         var c = Count();
 
-        play.Game.Host.PointerDown(CentreOf(resume));
-        play.Step();
-        play.Game.Host.PointerUp(CentreOf(resume));
-        play.Game.Host.PressKey(Key.Space);
-        play.Step();
+        ClickWithKey(play, resume, Key.Space);
         Assert.True(play.IsActive(View.HUD));
         Assert.True(play.Game.Host.StepUntil(() => play.Track.IsSettled && !play.Track.PatchSelected, 300), "the turn never ended");
 
