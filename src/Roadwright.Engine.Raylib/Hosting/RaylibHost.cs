@@ -200,9 +200,9 @@ public sealed class RaylibHost : IDisposable
         WindowInput.Read(world.Input, coords);
 
         world.Frame(dt);
-        // Read from the game's input, which also catches a tap raylib's own key state misses; the switch waits
-        // for the next frame so that this one is drawn at the size it was laid out for.
-        if (world.Input.GetKeyDown(Key.F11)) m_toggleFullScreen = true;
+        // The window's own key, left over once the game has had its say; the switch waits for the next frame so
+        // that this one is drawn at the size it was laid out for.
+        if (world.Actions.Unhandled(InputAction.FullScreen)) m_toggleFullScreen = true;
         if (world.Input.GetKeyDown(Key.F3)) m_overlay.Visible = !m_overlay.Visible;
 
         bool ownUi = ui is null;

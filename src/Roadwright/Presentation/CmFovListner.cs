@@ -24,8 +24,7 @@ public sealed class CmFovListner : Behaviour
 
     protected override void Awake() => m_camera = GetComponent<Camera>();
 
-    protected override void OnEnable() => Events.OnChangeCameraFOV += OnChangeCameraFOV;
-    protected override void OnDisable() => Events.OnChangeCameraFOV -= OnChangeCameraFOV;
+    protected override void OnEnable() => Subscribe(OnChangeCameraFOV, h => Events.OnChangeCameraFOV += h, h => Events.OnChangeCameraFOV -= h);
 
     protected override void Start()
     {

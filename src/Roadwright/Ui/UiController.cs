@@ -28,24 +28,13 @@ public sealed class UiController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnShowView += OnShowView;
-        Events.OnHideView += OnHideView;
-        Events.OnHideAllViews += OnHideAllViews;
-        Events.OnHideLastView += OnHideLastView;
-        Events.OnGetIsViewActive += GetIsViewActive;
-        Events.OnGetViewsParent += GetViewsParent;
-        Events.OnGetGraphicRaycaster += GetGraphicRaycaster;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnShowView -= OnShowView;
-        Events.OnHideView -= OnHideView;
-        Events.OnHideAllViews -= OnHideAllViews;
-        Events.OnHideLastView -= OnHideLastView;
-        Events.OnGetIsViewActive -= GetIsViewActive;
-        Events.OnGetViewsParent -= GetViewsParent;
-        Events.OnGetGraphicRaycaster -= GetGraphicRaycaster;
+        Subscribe(OnShowView, h => Events.OnShowView += h, h => Events.OnShowView -= h);
+        Subscribe(OnHideView, h => Events.OnHideView += h, h => Events.OnHideView -= h);
+        Subscribe(OnHideAllViews, h => Events.OnHideAllViews += h, h => Events.OnHideAllViews -= h);
+        Subscribe(OnHideLastView, h => Events.OnHideLastView += h, h => Events.OnHideLastView -= h);
+        Subscribe(GetIsViewActive, h => Events.OnGetIsViewActive += h, h => Events.OnGetIsViewActive -= h);
+        Subscribe(GetViewsParent, h => Events.OnGetViewsParent += h, h => Events.OnGetViewsParent -= h);
+        Subscribe(GetGraphicRaycaster, h => Events.OnGetGraphicRaycaster += h, h => Events.OnGetGraphicRaycaster -= h);
     }
 
     void OnShowView(View view, bool overlay, object? args)

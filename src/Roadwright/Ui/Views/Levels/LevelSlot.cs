@@ -92,8 +92,7 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
         if (picture is null) m_thumbnail.Color = LevelThumbnail.BoardColor;
     }
 
-    protected override void OnEnable() => Events.OnClickLevel += OnClickLevel;
-    protected override void OnDisable() => Events.OnClickLevel -= OnClickLevel;
+    protected override void OnEnable() => Subscribe(OnClickLevel, h => Events.OnClickLevel += h, h => Events.OnClickLevel -= h);
 
     void OnClickLevel(LevelData clicked) => SetSelected(m_level is not null && clicked.Key == m_level.Key);
 
