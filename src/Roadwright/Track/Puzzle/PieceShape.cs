@@ -25,28 +25,36 @@ public static class PieceShape
     };
 
     /// <summary>Step <paramref name="index"/> of the kind's road after <paramref name="turns"/> right turns.</summary>
-    public static RoadStep Step(PieceKind kind, int index, int turns) => Road(kind)[index].Turned(turns);
+    public static RoadStep Step(PieceKind kind, int index, int turns) => Placed[(int)kind][turns & 3][index];
 
-    public static int CellCount(PieceKind kind) => Road(kind).Length;
+    public static int CellCount(PieceKind kind) => Placed[(int)kind][0].Length;
 
     public static bool IsLong(PieceKind kind) => CellCount(kind) > 1;
 
-    public static Cell Offset(PieceKind kind, int index, int turns) => Road(kind)[index].Cell.Turned(turns);
+    public static Cell Offset(PieceKind kind, int index, int turns) => Step(kind, index, turns).Cell;
 
     /// <summary>The road ends (offsets from the pivot) after <paramref name="turns"/> right turns, start first.</summary>
     public static (RoadEnd a, RoadEnd b) Ends(PieceKind kind, int turns)
     {
-        var road = Road(kind);
-        var first = road[0].Turned(turns);
-        var last = road[^1].Turned(turns);
-        return (new(first.Cell, first.From), new(last.Cell, last.To));
+        var road = Placed[(int)kind][turns & 3];
+        return (new(road[0].Cell, road[0].From), new(road[^1].Cell, road[^1].To));
     }
+
+    // The table turned every way, by kind, then turns, then step, worked out once: the solver asks for pieces at
+    // every step of its search.
+    static readonly RoadStep[][][] Placed = Enum.GetValues<PieceKind>()
+        .Select(kind => Enumerable.Range(0, 4).Select(turns => Road(kind).ToArray().Select(step => step.Turned(turns)).ToArray()).ToArray())
+        .ToArray();
 
     /// <summary>
     /// How many distinct placements the kind has: a straight looks the same after a half turn, every other kind
     /// needs the full four.
     /// </summary>
-    public static int DistinctTurns(PieceKind kind)
+    public static int DistinctTurns(PieceKind kind) => DistinctByKind[(int)kind];
+
+    static readonly int[] DistinctByKind = Enum.GetValues<PieceKind>().Select(CountDistinctTurns).ToArray();
+
+    static int CountDistinctTurns(PieceKind kind)
     {
         for (int t = 1; t < 4; t++)
             if (4 % t == 0 && LaysSameRoad(kind, t)) return t;
