@@ -83,6 +83,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShadowsAvailable => m_shadowMap is not null;
 
+    /// <summary>Whether the scene would draw differently from the last frame drawn.</summary>
+    public bool Changed(World world, int width, int height) => true;
+
     /// <summary>The light's view of the scene used for the last frame's shadows, if any.</summary>
     public LightFrame? LastLightFrame { get; private set; }
 

@@ -25,6 +25,9 @@ public sealed class UiRenderer : IDisposable
     public IGlyphMetrics RegularMetrics => m_regular;
     public string FontName => m_regular.Name;
 
+    /// <summary>Whether these commands would draw differently from the last ones drawn.</summary>
+    public bool Changed(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords) => true;
+
     /// <summary>Draws the commands; coordinates are converted from engine pixels (y up) to the window's.</summary>
     public void Draw(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
     {
