@@ -246,7 +246,7 @@ public static class LevelBuilder
     static Vector3 Across(Side side) => new(side.Dx(), 0f, side.Dz());
 
     /// <summary>The middle of a cell's side at road height, in the piece's own space: where its socket sits.</summary>
-    public static Vector3 EdgeMiddle(Cell cell, Side side) => CellMiddle(cell) + Across(side) * (CellSize / 2f);
+    static Vector3 EdgeMiddle(Cell cell, Side side) => CellMiddle(cell) + Across(side) * (CellSize / 2f);
 
     static Spline Join(Spline first, Spline second)
     {
