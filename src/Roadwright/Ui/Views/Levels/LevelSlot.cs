@@ -89,7 +89,7 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
         if (m_thumbnail is null) return;
         m_thumbnail.Texture = picture;
         // Without a picture the slot keeps a plain board-coloured tile rather than a white square.
-        if (picture is null) m_thumbnail.Color = LevelThumbnail.BoardColor;
+        if (picture is null) m_thumbnail.Color = BoardPalette.Board;
     }
 
     protected override void OnEnable() => Subscribe(OnClickLevel, h => Events.OnClickLevel += h, h => Events.OnClickLevel -= h);
