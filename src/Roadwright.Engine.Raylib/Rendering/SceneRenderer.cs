@@ -96,7 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m_litShaderOk && depth.Id != Rlgl.GetShaderIdDefault())
         {
             m_depth.Shader = depth;
-            m_shadowMap = ShadowMap.TryCreate(ShadowMapSize, out var failure);
+            m_shadowMap = ShadowMap.TryCreate(ShadowMapSize, gl, out var failure);
             if (m_shadowMap is null) m_log.Warning($"No shadows: {failure}");
         }
         else if (m_litShaderOk)

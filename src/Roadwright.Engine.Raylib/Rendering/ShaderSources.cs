@@ -47,32 +47,31 @@ public static class ShaderSources
         uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowBias;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
 
         out vec4 finalColor;
 
         // How much of the light reaches this point: 1 in full light, 0 in full shadow. Sixteen texels weighted as
         // three overlapping bilinear taps in each direction give edges that fade over a few texels without banding.
+        // The weights split into two runs of two texels each way, so four filtered comparisons read them all.
         float lightReaching(vec3 p)
         {
             vec3 c = p / shadowCoord.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            ivec2 size = textureSize(shadowMap, 0);
-            vec2 t = c.xy * vec2(size) - 0.5;
+            vec2 size = vec2(textureSize(shadowMap, 0));
+            vec2 t = c.xy * size - 0.5;
             vec2 base = floor(t);
             vec2 f = t - base;
-            float wx[4] = float[4](1.0 - f.x, 1.0, 1.0, f.x);
-            float wy[4] = float[4](1.0 - f.y, 1.0, 1.0, f.y);
-            float lit = 0.0;
-            for (int j = 0; j < 4; j++)
-            {
-                for (int i = 0; i < 4; i++)
-                {
-                    ivec2 texel = clamp(ivec2(base) + ivec2(i - 1, j - 1), ivec2(0), size - 1);
-                    float nearest = texelFetch(shadowMap, texel, 0).r;
-                    lit += (c.z - shadowBias <= nearest ? 1.0 : 0.0) * wx[i] * wy[j];
-                }
-            }
+            // Texels base-1 and base weigh 1-f and 1: one filtered read between them. Likewise 1 and f for base+1, base+2.
+            vec2 w0 = 2.0 - f;
+            vec2 w1 = 1.0 + f;
+            vec2 p0 = (base - 1.0 + 1.0 / w0 + 0.5) / size;
+            vec2 p1 = (base + 1.0 + f / w1 + 0.5) / size;
+            float z = c.z - shadowBias;
+            float lit = w0.x * w0.y * texture(shadowMap, vec3(p0.x, p0.y, z))
+                + w1.x * w0.y * texture(shadowMap, vec3(p1.x, p0.y, z))
+                + w0.x * w1.y * texture(shadowMap, vec3(p0.x, p1.y, z))
+                + w1.x * w1.y * texture(shadowMap, vec3(p1.x, p1.y, z));
             return lit / 9.0;
         }
 

@@ -3,7 +3,7 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Roadwright.Engine.Raylib.Rendering;
 
-/// <summary>The light's depth picture: a framebuffer with a depth texture the lit shader can read.</summary>
+/// <summary>The light's depth picture: a framebuffer with a depth texture the lit shader reads with filtered comparisons.</summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
     readonly uint m_framebuffer;
@@ -30,7 +30,7 @@ public sealed unsafe class ShadowMap : IDisposable
     };
 
     /// <summary>Makes the map, or returns null with the reason when this GPU cannot.</summary>
-    public static ShadowMap? TryCreate(int size, out string? failure)
+    public static ShadowMap? TryCreate(int size, GlExtras gl, out string? failure)
     {
         failure = null;
         uint fbo = Rlgl.LoadFramebuffer();
@@ -55,6 +55,14 @@ public sealed unsafe class ShadowMap : IDisposable
         if (!Rlgl.FramebufferComplete(fbo))
         {
             failure = "the shadow framebuffer is incomplete";
+            Rlgl.UnloadTexture(color);
+            Rlgl.UnloadTexture(depth);
+            Rlgl.UnloadFramebuffer(fbo);
+            return null;
+        }
+        if (!gl.MakeShadowSampler(depth))
+        {
+            failure = "the shadow texture cannot be read with comparisons";
             Rlgl.UnloadTexture(color);
             Rlgl.UnloadTexture(depth);
             Rlgl.UnloadFramebuffer(fbo);
