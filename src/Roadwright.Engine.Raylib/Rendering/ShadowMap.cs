@@ -52,17 +52,11 @@ public sealed unsafe class ShadowMap : IDisposable
         }
         Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo))
+        failure = !Rlgl.FramebufferComplete(fbo) ? "the shadow framebuffer is incomplete"
+            : !gl.MakeShadowSampler(depth) ? "the shadow texture cannot be read with comparisons"
+            : null;
+        if (failure is not null)
         {
-            failure = "the shadow framebuffer is incomplete";
-            Rlgl.UnloadTexture(color);
-            Rlgl.UnloadTexture(depth);
-            Rlgl.UnloadFramebuffer(fbo);
-            return null;
-        }
-        if (!gl.MakeShadowSampler(depth))
-        {
-            failure = "the shadow texture cannot be read with comparisons";
             Rlgl.UnloadTexture(color);
             Rlgl.UnloadTexture(depth);
             Rlgl.UnloadFramebuffer(fbo);
