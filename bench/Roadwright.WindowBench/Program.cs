@@ -42,7 +42,7 @@ var log = new Log(sink);
 using var host = RaylibHost.Open(log, new WindowSettings { Width = width, Height = height, Resizable = false });
 host.SkipUnchangedFrames = !redraw;
 Console.WriteLine($"window {width}x{height}, {frames} frames a screen, {(redraw ? "every frame drawn" : "unchanged frames skipped")}" +
-                  $"{(host.Supersampling ? ", supersampled" : "")}");
+                  $"{(host.SmoothingPass ? ", edges smoothed in a pass" : "")}");
 
 var data = Directory.CreateTempSubdirectory("roadwright-bench-").FullName;
 var world = new World(new WorldOptions { Store = new MemoryKeyValueStore(), Log = log, DataPath = data, CachePath = data });

@@ -28,8 +28,7 @@ public sealed class RaylibHost : IDisposable
     // worker while the renderer starts and the first frames run; the world plays into it once it is open.
     readonly Task<AudioDevice> m_audioOpening;
     AudioDevice? m_audio;
-    readonly bool m_supersample;
-    RenderTexture2D m_target;
+    readonly EdgeSmoothingPass? m_smoothing;
     readonly List<UiDrawCommand> m_uiCommands = new();
     readonly Stopwatch m_clock = Stopwatch.StartNew();
     World? m_attached;
@@ -59,8 +58,13 @@ public sealed class RaylibHost : IDisposable
         Rl.SetWindowMinSize(320, 180);
         m_windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var gl = new GlExtras();
-        m_supersample = !EdgeSmoothingProbe.SmoothsEdges();
-        if (m_supersample) log.Info("Multisampling has no effect on this display: drawing each frame at twice the size and scaling it down");
+        if (!EdgeSmoothingProbe.SmoothsEdges())
+        {
+            m_smoothing = EdgeSmoothingPass.TryCreate();
+            log.Info(m_smoothing is null
+                ? "Multisampling has no effect on this display and the smoothing shader did not compile: edges are drawn hard"
+                : "Multisampling has no effect on this display: smoothing edges in a pass over each finished frame");
+        }
         m_audioOpening = Task.Run(() => AudioDevice.Open(log, trace));
         m_scene = new SceneRenderer(log, gl);
         m_ui = new UiRenderer(log);
@@ -115,8 +119,8 @@ public sealed class RaylibHost : IDisposable
         world.Audio.Output = Audio().Output;
         m_audioWorld = world;
     }
-    /// <summary>True when edges are smoothed by drawing at twice the size, because multisampling does nothing here.</summary>
-    public bool Supersampling => m_supersample;
+    /// <summary>True when edges are smoothed by a pass over each finished frame, because multisampling does nothing here.</summary>
+    public bool SmoothingPass => m_smoothing is not null;
     public bool ShadowsAvailable => m_scene.ShadowsAvailable;
     public string FontName => m_ui.FontName;
     public SceneRenderer Scene => m_scene;
@@ -265,38 +269,20 @@ public sealed class RaylibHost : IDisposable
         Rl.BeginDrawing();
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         m_scene.RenderShadows(world);
-        if (m_supersample) DrawSupersampled(world, ui, coords, width, height);
+        if (m_smoothing is not null)
+        {
+            // The UI goes into the smoothed picture too: its shapes have no edge smoothing of their own.
+            m_smoothing.Begin(width, height);
+            m_scene.Render(world, width, height);
+            m_ui.Draw(ui, new ScreenCoords(width, height, width, height));
+            m_smoothing.End(coords.WindowWidth, coords.WindowHeight);
+        }
         else
         {
             m_scene.Render(world, width, height);
             m_ui.Draw(ui, coords);
         }
         m_drawSeconds += m_clock.Elapsed.TotalSeconds - drawStart;
-    }
-
-    void DrawSupersampled(World world, IReadOnlyList<UiDrawCommand> ui, ScreenCoords coords, int width, int height)
-    {
-        if (m_target.Texture.Width != width * 2 || m_target.Texture.Height != height * 2)
-        {
-            if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
-            m_target = Rl.LoadRenderTexture(width * 2, height * 2);
-            Rl.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
-        }
-        Rl.BeginTextureMode(m_target);
-        m_scene.Render(world, width * 2, height * 2);
-        // UI pixels map to two target pixels each way.
-        m_ui.Draw(ui, new ScreenCoords(width * 2, height * 2, width, height));
-        Rl.EndTextureMode();
-
-        // Halving with bilinear filtering averages each 2x2 block. Blending is off so that the target's alpha,
-        // which see-through UI lowers, does not let the cleared screen show through.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var source = new Rectangle(0, 0, width * 2, -height * 2);
-        var destination = new Rectangle(0, 0, coords.WindowWidth, coords.WindowHeight);
-        Rl.DrawTexturePro(m_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     void LogFirstFrame()
@@ -342,7 +328,7 @@ public sealed class RaylibHost : IDisposable
             m_attached.Screen.Reader = null;
             m_attached.Audio.Output = new Roadwright.Engine.Audio.NullAudioOutput();
         }
-        if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
+        m_smoothing?.Dispose();
         m_ui.Dispose();
         m_scene.Dispose();
         Audio().Dispose();
