@@ -14,10 +14,13 @@ namespace Roadwright.Engine.Raylib.Ui;
 public sealed unsafe class GpuTextureCache : IDisposable
 {
     public const int IdleFrames = 600;
-    public const int AtlasSize = 1024;
-    /// <summary>The atlas is a grid of cells this wide; a texture up to twice this takes a square of four.</summary>
+    /// <summary>The atlas is a grid of cells holding pictures up to this wide; one up to twice this takes a square of four.</summary>
     public const int Cell = 128;
-    const int Cells = AtlasSize / Cell;
+    // Each cell has a one-pixel frame repeating the picture's edge, so that filtering at the edge reads the edge
+    // itself, as a texture of its own clamped would.
+    const int Pitch = Cell + 2;
+    const int Cells = 8;
+    public const int AtlasSize = Cells * Pitch;
 
     sealed class Entry
     {
@@ -32,6 +35,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     readonly Dictionary<Texture2D, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture2D> m_idle = new();
     readonly bool[] m_taken = new bool[Cells * Cells];
+    byte[] m_framed = Array.Empty<byte>();
     uint m_atlas;
     UiTextureSlot m_white;
     long m_frame;
@@ -105,14 +109,14 @@ public sealed unsafe class GpuTextureCache : IDisposable
         if (m_atlas != 0) return;
         var clear = new byte[AtlasSize * AtlasSize * 4];
         // The last cell is white; its middle is sampled for plain shapes, far from any neighbour.
-        int wx = (Cells - 1) * Cell, wy = (Cells - 1) * Cell;
-        for (int y = wy; y < wy + Cell; y++)
-            Array.Fill(clear, (byte)255, (y * AtlasSize + wx) * 4, Cell * 4);
+        int wx = (Cells - 1) * Pitch, wy = (Cells - 1) * Pitch;
+        for (int y = wy; y < wy + Pitch; y++)
+            Array.Fill(clear, (byte)255, (y * AtlasSize + wx) * 4, Pitch * 4);
         m_taken[^1] = true;
         fixed (byte* p = clear)
             m_atlas = Rlgl.LoadTexture(p, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
         SetFilters(m_atlas);
-        var centre = new Vector2(wx + Cell / 2f, wy + Cell / 2f) / AtlasSize;
+        var centre = new Vector2(wx + Pitch / 2f, wy + Pitch / 2f) / AtlasSize;
         m_white = new UiTextureSlot(m_atlas, centre, centre);
     }
 
@@ -121,7 +125,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         e.Width = texture.Width;
         e.Height = texture.Height;
         e.Version = texture.Version;
-        int span = texture.Width <= Cell && texture.Height <= Cell ? 1 : texture.Width <= 2 * Cell && texture.Height <= 2 * Cell ? 2 : 0;
+        int span = texture.Width <= Cell && texture.Height <= Cell ? 1 : texture.Width <= 2 * Pitch - 2 && texture.Height <= 2 * Pitch - 2 ? 2 : 0;
         int cell = span == 0 ? -1 : FreeBlock(span);
         if (cell < 0)
         {
@@ -134,24 +138,47 @@ public sealed unsafe class GpuTextureCache : IDisposable
         e.Span = span;
         Mark(cell, span, true);
         e.Id = m_atlas;
-        int x = cell % Cells * Cell, y = cell / Cells * Cell;
-        // Half a texel in from each side: filtering then never reaches a neighbouring cell.
-        e.Slot = new UiTextureSlot(m_atlas,
-            new Vector2(x + 0.5f, y + 0.5f) / AtlasSize,
-            new Vector2(x + texture.Width - 0.5f, y + texture.Height - 0.5f) / AtlasSize);
+        int x = cell % Cells * Pitch + 1, y = cell / Cells * Pitch + 1;
+        e.Slot = new UiTextureSlot(m_atlas, new Vector2(x, y) / AtlasSize, new Vector2(x + texture.Width, y + texture.Height) / AtlasSize);
         Write(e, texture);
     }
 
     void Write(Entry e, Texture2D texture)
     {
-        fixed (byte* p = texture.Pixels)
+        if (e.CellIndex < 0)
         {
-            if (e.CellIndex < 0)
+            fixed (byte* p = texture.Pixels)
                 Rlgl.UpdateTexture(e.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
-            else
-                Rlgl.UpdateTexture(m_atlas, e.CellIndex % Cells * Cell, e.CellIndex / Cells * Cell, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            int w = texture.Width + 2, h = texture.Height + 2;
+            Frame(texture, w, h);
+            fixed (byte* p = m_framed)
+                Rlgl.UpdateTexture(m_atlas, e.CellIndex % Cells * Pitch, e.CellIndex / Cells * Pitch, w, h, PixelFormat.UncompressedR8G8B8A8, p);
         }
         e.Version = texture.Version;
+    }
+
+    /// <summary>The picture with a one-pixel frame repeating its edge, into the framed buffer.</summary>
+    void Frame(Texture2D texture, int w, int h)
+    {
+        if (m_framed.Length < w * h * 4) m_framed = new byte[w * h * 4];
+        var src = texture.Pixels;
+        int tw = texture.Width, th = texture.Height;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - 1, 0, th - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Math.Clamp(x - 1, 0, tw - 1);
+                int from = (sy * tw + sx) * 4, to = (y * w + x) * 4;
+                m_framed[to] = src[from];
+                m_framed[to + 1] = src[from + 1];
+                m_framed[to + 2] = src[from + 2];
+                m_framed[to + 3] = src[from + 3];
+            }
+        }
     }
 
     void Release(Entry e)
