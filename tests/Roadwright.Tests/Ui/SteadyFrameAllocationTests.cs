@@ -50,6 +50,20 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void The_level_selection_reached_from_home_allocates_nothing_a_frame()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("Consent", "1");
+        var game = new StartupGame(store);
+        game.WaitFor(View.Home);
+        game.Tap(game.Refs<Roadwright.Ui.Views.Home.HomeViewRefs>(View.Home).TapToStartButton!);
+        game.WaitFor(View.Levels);
+        // Every slot's picture made and delivered.
+        Frames(game.World, 240);
+        Assert.Equal(0, Frames(game.World, 240));
+    }
+
+    [Fact]
     public void A_level_in_play_allocates_nothing_a_frame_idle_or_while_a_piece_turns()
     {
         // The first level's lesson is on: its caption and arrow are part of the still screen.
