@@ -37,7 +37,10 @@ public static class Icons
         var shape = ShapeOf(kind);
         var tex = new Texture2D(Size, Size, "icon " + kind);
         var px = tex.Pixels;
-        for (int y = 0; y < Size; y++)
+        // Rows are independent and the shapes only read what they captured: the cores share the quarter of a
+        // million samples, which matters on the first start, when every screen's icons are wanted at once.
+        Parallel.For(0, Size, y =>
+        {
             for (int x = 0; x < Size; x++)
             {
                 int hits = 0;
@@ -53,6 +56,7 @@ public static class Icons
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(hits * 255 / (Samples * Samples));
             }
+        });
         tex.MarkChanged();
         return tex;
     }
@@ -95,9 +99,11 @@ public static class Icons
                 return p => (Box(p, new(0, -0.1f), new(0.85f, 0.55f), 0.15f) && !(p - new Vector2(0, -0.1f)).LengthLessThan(0.35f)) ||
                             (p - new Vector2(0, -0.1f)).LengthLessThan(0.22f) || Box(p, new(-0.3f, 0.55f), new(0.3f, 0.15f), 0.05f);
             case IconKind.SoundOn:
-                return p => Speaker(p) || (Ring(p, new(0.05f, 0), 0.45f, 0.09f) && p.X > 0.25f) || (Ring(p, new(0.05f, 0), 0.78f, 0.09f) && p.X > 0.45f);
+                var loud = SpeakerCone();
+                return p => Speaker(p, loud) || (Ring(p, new(0.05f, 0), 0.45f, 0.09f) && p.X > 0.25f) || (Ring(p, new(0.05f, 0), 0.78f, 0.09f) && p.X > 0.45f);
             case IconKind.SoundOff:
-                return p => Speaker(p) || Segment(p, new(0.35f, -0.35f), new(0.85f, 0.35f), 0.1f) || Segment(p, new(0.35f, 0.35f), new(0.85f, -0.35f), 0.1f);
+                var muted = SpeakerCone();
+                return p => Speaker(p, muted) || Segment(p, new(0.35f, -0.35f), new(0.85f, 0.35f), 0.1f) || Segment(p, new(0.35f, 0.35f), new(0.85f, -0.35f), 0.1f);
             case IconKind.ArrowLeft:
                 Vector2[] left = [new(0.45f, 0.8f), new(-0.45f, 0f), new(0.45f, -0.8f), new(0.45f, -0.45f), new(0.05f, 0f), new(0.45f, 0.45f)];
                 return p => InPolygon(p, left);
@@ -131,7 +137,9 @@ public static class Icons
         return y > 0.08f && y < 0.22f;
     }
 
-    static bool Speaker(Vector2 p) => Box(p, new(-0.6f, 0), new(0.18f, 0.25f), 0.03f) || InPolygon(p, [new(-0.5f, 0.25f), new(0.15f, 0.75f), new(0.15f, -0.75f), new(-0.5f, -0.25f)]);
+    static Vector2[] SpeakerCone() => [new(-0.5f, 0.25f), new(0.15f, 0.75f), new(0.15f, -0.75f), new(-0.5f, -0.25f)];
+
+    static bool Speaker(Vector2 p, Vector2[] cone) => Box(p, new(-0.6f, 0), new(0.18f, 0.25f), 0.03f) || InPolygon(p, cone);
 
     static bool Gear(Vector2 p)
     {
