@@ -36,13 +36,20 @@ public class SteadyFrameAllocationTests
         return total;
     }
 
-    [Fact]
-    public void The_home_screen_allocates_nothing_a_frame()
+    /// <summary>A returning player's game, on the home screen.</summary>
+    static StartupGame AtHome()
     {
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
         var game = new StartupGame(store);
         game.WaitFor(View.Home);
+        return game;
+    }
+
+    [Fact]
+    public void The_home_screen_allocates_nothing_a_frame()
+    {
+        var game = AtHome();
         // Warm-up: lists reach their size, first-use paths run.
         Frames(game.World, 120);
         Assert.True(m_commands.Count > 10, "the home screen draws");
@@ -52,10 +59,7 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void The_level_selection_reached_from_home_allocates_nothing_a_frame()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString("Consent", "1");
-        var game = new StartupGame(store);
-        game.WaitFor(View.Home);
+        var game = AtHome();
         game.Tap(game.Refs<Roadwright.Ui.Views.Home.HomeViewRefs>(View.Home).TapToStartButton!);
         game.WaitFor(View.Levels);
         // Every slot's picture made and delivered.
