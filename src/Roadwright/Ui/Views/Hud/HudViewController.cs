@@ -91,9 +91,16 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>, IActi
             card.Alpha = 0f;
             card.GameObject.SetActive(true);
         }
-        m_tutorialFade = World.Tweens.To(() => card.Alpha, a => card.Alpha = a, shown ? 1f : 0f, TutorialFade)
+        m_tutorialFade = FadeTutorial(card, shown);
+    }
+
+    // Apart from the per-frame check above: the closures are made only when the caption really comes or goes.
+    Tween FadeTutorial(Engine.Ui.CanvasGroup card, bool shown)
+    {
+        var fade = World.Tweens.To(() => card.Alpha, a => card.Alpha = a, shown ? 1f : 0f, TutorialFade)
             .SetUpdate(true).SetLink(card.GameObject);
-        if (!shown) m_tutorialFade.OnComplete(() => card.GameObject.SetActive(false));
+        if (!shown) fade.OnComplete(() => card.GameObject.SetActive(false));
+        return fade;
     }
 
     void OnCompleteTrack()
