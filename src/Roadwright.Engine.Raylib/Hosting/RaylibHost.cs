@@ -245,6 +245,7 @@ public sealed class RaylibHost : IDisposable
         }
         else
         {
+            m_scene.Undrawn(world);
             Rl.PollInputEvents();
         }
         double end = m_clock.Elapsed.TotalSeconds;

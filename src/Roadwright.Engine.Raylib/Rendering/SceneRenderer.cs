@@ -194,6 +194,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_meshes.EndFrame();
     }
 
+    /// <summary>
+    /// A frame that is not drawn because nothing changed still counts towards a renderer standing still, so a board
+    /// left alone is merged while it waits and is drawn merged when something next moves.
+    /// </summary>
+    public void Undrawn(World world) => m_list.Update(world.Rendering);
+
     // Once a frame, before the first pass: the CPU lists, then the GPU copies of the batches that changed.
     void Prepare(RenderRegistry registry)
     {
