@@ -13,13 +13,15 @@ using Roadwright.Ui.Views.Levels;
 // program does (same install, boot and screens, a fresh in-memory store with consent given), brings it to each
 // screen the way a player would get there, lets it settle, and then measures a fixed number of frames.
 //
-//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw]
+//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>]
 //
 // --redraw draws every frame even when nothing changed, to measure what drawing costs; without it the figures are
-// what a player gets. Turning needs xdotool, which presses the keys as a player would.
+// what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. Turning
+// needs xdotool, which presses the keys as a player would.
 
 int width = 1280, height = 720, frames = 600;
 bool redraw = false;
+string? shots = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -31,6 +33,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--redraw": redraw = true; break;
+        case "--shots": shots = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 64;
@@ -99,6 +102,14 @@ void Play(int number)
 
 void Measure(string name, Action? perFrame = null)
 {
+    if (shots is not null)
+    {
+        Directory.CreateDirectory(shots);
+        var picture = new Roadwright.Engine.Rendering.Texture2D(1, 1);
+        host.Frame(world, capture: picture);
+        var file = Path.Combine(shots, name.Replace(", ", "-").Replace(' ', '-') + $"-{width}x{height}.png");
+        File.WriteAllBytes(file, Roadwright.Engine.Imaging.PngEncoder.Encode(picture));
+    }
     host.Stats.Reset();
     int rendered = host.FramesRendered;
     for (int i = 0; i < frames; i++)

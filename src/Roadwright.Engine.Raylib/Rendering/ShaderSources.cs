@@ -132,9 +132,11 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// Smooths the stepped edges of a finished frame: where the brightness changes sharply, it finds which way the
-    /// edge runs and how far along it the step is, and blends the pixel with its neighbour across the edge by that
-    /// much, so that a slanted edge fades over its steps as if each pixel were part-covered.
+    /// Smooths the stepped edges of a finished frame in one short look: the four diagonal neighbours tell where the
+    /// brightness changes sharply and which way the edge runs, and the pixel is blended with samples along the
+    /// edge, so a slanted edge fades over its steps as if each pixel were part-covered. Flat areas and soft
+    /// gradients (shading, soft shadows) are left exactly as drawn. No search along the edge: on a software
+    /// renderer every step of a search costs the whole screen a texture read.
     /// </summary>
     public const string SmoothingFragment =
         """
@@ -144,98 +146,41 @@ public static class ShaderSources
         uniform vec2 texel;
         out vec4 finalColor;
 
-        const int SearchSteps = 8;
-        const float StepScale[8] = float[8](1.0, 1.5, 2.0, 2.0, 2.0, 2.0, 4.0, 8.0);
-
-        float luma(vec2 p) { return dot(texture(texture0, p).rgb, vec3(0.299, 0.587, 0.114)); }
+        const vec3 Luma = vec3(0.299, 0.587, 0.114);
+        // How far along the edge the blend reaches, in pixels, and how little of a change counts as an edge.
+        const float SpanMax = 8.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float ReduceMin = 1.0 / 128.0;
 
         void main()
         {
             vec3 centre = texture(texture0, uv).rgb;
-            float m = dot(centre, vec3(0.299, 0.587, 0.114));
-            float n = luma(uv + vec2(0.0, texel.y));
-            float s = luma(uv - vec2(0.0, texel.y));
-            float e = luma(uv + vec2(texel.x, 0.0));
-            float w = luma(uv - vec2(texel.x, 0.0));
-            float lo = min(m, min(min(n, s), min(e, w)));
-            float hi = max(m, max(max(n, s), max(e, w)));
-            float range = hi - lo;
-            // Flat areas and faint gradients (shading, soft shadows) are left exactly as drawn.
-            if (range < max(0.0312, hi * 0.125))
+            float m = dot(centre, Luma);
+            float nw = dot(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb, Luma);
+            float ne = dot(texture(texture0, uv + texel).rgb, Luma);
+            float sw = dot(texture(texture0, uv - texel).rgb, Luma);
+            float se = dot(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb, Luma);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.0312, hi * 0.125))
             {
                 finalColor = vec4(centre, 1.0);
                 return;
             }
-            float ne = luma(uv + texel);
-            float sw = luma(uv - texel);
-            float nw = luma(uv + vec2(-texel.x, texel.y));
-            float se = luma(uv + vec2(texel.x, -texel.y));
 
-            float across = abs(n + s - 2.0 * m) * 2.0 + abs(ne + se - 2.0 * e) + abs(nw + sw - 2.0 * w);
-            float along = abs(e + w - 2.0 * m) * 2.0 + abs(ne + nw - 2.0 * n) + abs(se + sw - 2.0 * s);
-            bool horizontal = across >= along;
+            // Across the brightness change is the normal of the edge; the blend runs along the edge.
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
 
-            // Part-covered look for lone pixels: how far the centre stands out from its neighbourhood.
-            float average = (2.0 * (n + s + e + w) + ne + nw + se + sw) / 12.0;
-            float lonely = smoothstep(0.0, 1.0, clamp(abs(average - m) / range, 0.0, 1.0));
-            lonely = lonely * lonely * 0.75;
-
-            float before = horizontal ? s : w;
-            float after = horizontal ? n : e;
-            float gradientBefore = abs(before - m);
-            float gradientAfter = abs(after - m);
-            float stepLength = horizontal ? texel.y : texel.x;
-            float other = after;
-            float gradient = gradientAfter;
-            if (gradientBefore >= gradientAfter)
-            {
-                stepLength = -stepLength;
-                other = before;
-                gradient = gradientBefore;
-            }
-
-            vec2 edge = uv;
-            if (horizontal) edge.y += stepLength * 0.5; else edge.x += stepLength * 0.5;
-            vec2 direction = horizontal ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
-            float edgeLuma = (m + other) * 0.5;
-            float threshold = gradient * 0.25;
-
-            vec2 p1 = edge - direction;
-            vec2 p2 = edge + direction;
-            float d1 = luma(p1) - edgeLuma;
-            float d2 = luma(p2) - edgeLuma;
-            bool end1 = abs(d1) >= threshold;
-            bool end2 = abs(d2) >= threshold;
-            for (int i = 0; i < SearchSteps && !(end1 && end2); i++)
-            {
-                if (!end1)
-                {
-                    p1 -= direction * StepScale[i];
-                    d1 = luma(p1) - edgeLuma;
-                    end1 = abs(d1) >= threshold;
-                }
-                if (!end2)
-                {
-                    p2 += direction * StepScale[i];
-                    d2 = luma(p2) - edgeLuma;
-                    end2 = abs(d2) >= threshold;
-                }
-            }
-
-            float dist1 = horizontal ? uv.x - p1.x : uv.y - p1.y;
-            float dist2 = horizontal ? p2.x - uv.x : p2.y - uv.y;
-            bool nearer1 = dist1 < dist2;
-            float dist = min(dist1, dist2);
-            float span = dist1 + dist2;
-            float stepBlend = 0.5 - dist / span;
-            // Only the side of the step the centre lies on is blended; the other side stays sharp.
-            bool centreDarker = m < edgeLuma;
-            bool rightSide = ((nearer1 ? d1 : d2) < 0.0) != centreDarker;
-            float blend = max(rightSide ? stepBlend : 0.0, lonely);
-
-            vec2 at = uv;
-            if (horizontal) at.y += blend * stepLength; else at.x += blend * stepLength;
-            finalColor = vec4(texture(texture0, at).rgb, 1.0);
+            vec3 inner = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                              + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 outer = inner * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
+                                             + texture(texture0, uv + dir * 0.5).rgb);
+            // The wider blend may reach past the edge's ends into another colour: then the narrow one is kept.
+            float o = dot(outer, Luma);
+            finalColor = vec4((o < lo || o > hi) ? inner : outer, 1.0);
         }
         """;
 }
