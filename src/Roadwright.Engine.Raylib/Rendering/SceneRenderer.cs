@@ -21,7 +21,7 @@ namespace Roadwright.Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
     // Far from the slots raylib's own batches use (0 to 3).
     const int ShadowTextureSlot = 8;
     const int CullFront = 0, CullBack = 1;
