@@ -42,7 +42,7 @@ public sealed class RaylibHost : IDisposable
     double m_drawSeconds;
     ScreenCoords m_drawnCoords;
     double m_lastDrawnAt = double.NegativeInfinity;
-    bool m_drawnFocused;
+    (bool Focused, bool Minimized) m_drawnWindow;
     (int Width, int Height) m_windowedSize;
     double m_workSeconds;
     bool m_toggleFullScreen;
@@ -134,8 +134,11 @@ public sealed class RaylibHost : IDisposable
     public bool SkipUnchangedFrames { get; set; } = true;
     /// <summary>Waits out each frame to the world's target rate; tools that only want pictures may turn it off.</summary>
     public bool Paced { get; set; } = true;
-    /// <summary>An unchanged window is still drawn again this often, in case the desktop lost its picture.</summary>
-    public const double KeepAliveSeconds = 2.0;
+    /// <summary>
+    /// An unchanged window is still drawn again this often, in case a desktop without a compositor lost its picture
+    /// under another window. Rare: a redraw under software rendering costs a tenth of a second of processor time.
+    /// </summary>
+    public const double KeepAliveSeconds = 30.0;
     /// <summary>The frame report of <c>--stats</c>.</summary>
     public FrameStats Stats => m_stats;
     /// <summary>The F3 frame report drawn over the window.</summary>
@@ -222,7 +225,7 @@ public sealed class RaylibHost : IDisposable
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         bool draw = capture is not null || !ownUi || !SkipUnchangedFrames
             || coords != m_drawnCoords || start - m_lastDrawnAt >= KeepAliveSeconds
-            || Rl.IsWindowFocused() != m_drawnFocused
+            || WindowState() != m_drawnWindow
             || m_scene.Changed(world, width, height) || m_ui.Changed(ui, coords);
         m_pending = (world, ui, coords);
         m_drawnThisFrame = false;
@@ -266,7 +269,7 @@ public sealed class RaylibHost : IDisposable
         m_drawnThisFrame = true;
         m_drawnCoords = coords;
         m_lastDrawnAt = drawStart;
-        m_drawnFocused = Rl.IsWindowFocused();
+        m_drawnWindow = WindowState();
         Rl.BeginDrawing();
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         m_scene.RenderShadows(world);
@@ -285,6 +288,9 @@ public sealed class RaylibHost : IDisposable
         }
         m_drawSeconds += m_clock.Elapsed.TotalSeconds - drawStart;
     }
+
+    // Coming back from behind another window or from the task bar shows the picture again: drawn afresh then.
+    static (bool Focused, bool Minimized) WindowState() => (Rl.IsWindowFocused(), Rl.IsWindowMinimized());
 
     void LogFirstFrame()
     {

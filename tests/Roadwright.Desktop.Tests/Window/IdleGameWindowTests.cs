@@ -41,15 +41,14 @@ public class IdleGameWindowTests(WindowFixture fixture)
         var cam = world.Rendering.Cameras[0];
         var before = (cam.Transform.Version, cam.OrthographicSize, cam.Transform.Position);
         Frames(host, world, 60);
-        // A second of frames: at most the one drawn again every two seconds in case the desktop lost the picture.
-        Assert.True(host.FramesRendered - rendered <= 1, $"drawn {host.FramesRendered - rendered}; camera {before} -> {(cam.Transform.Version, cam.OrthographicSize, cam.Transform.Position)}; loose: {string.Join(", ", host.Scene.DrawList.Loose.Select(r => r.GameObject.Name + "/" + r.Transform.Parent?.GameObject.Name))}");
+        Assert.True(host.FramesRendered == rendered, $"drawn {host.FramesRendered - rendered}; camera {before} -> {(cam.Transform.Version, cam.OrthographicSize, cam.Transform.Position)}; loose: {string.Join(", ", host.Scene.DrawList.Loose.Select(r => r.GameObject.Name + "/" + r.Transform.Parent?.GameObject.Name))}");
 
         ((HudViewController)ui.CachedViews[View.HUD]).GetComponent<HudViewRefs>()!.PauseButton.OnClick.Invoke();
         Until(host, world, () => ui.ActiveViews.ContainsKey(View.Pause), 120);
         Frames(host, world, 120);
         rendered = host.FramesRendered;
         Frames(host, world, 60);
-        Assert.InRange(host.FramesRendered - rendered, 0, 1);
+        Assert.Equal(rendered, host.FramesRendered);
     }
 
     static void Frames(RaylibHost host, World world, int n)
