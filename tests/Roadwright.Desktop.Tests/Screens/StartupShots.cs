@@ -7,7 +7,6 @@ using Roadwright.Engine.Raylib.Hosting;
 using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Storage;
 using Roadwright.Ui;
-using Rl = Raylib_cs.Raylib;
 
 namespace Roadwright.Desktop.Tests.Screens;
 
@@ -116,11 +115,7 @@ public class StartupShots(WindowFixture fixture)
         Resize(host, world, 1280, 720);
     }
 
-    static void Resize(RaylibHost host, World world, int w, int h)
-    {
-        Rl.SetWindowSize(w, h);
-        for (int i = 0; i < 20 && (world.Screen.Width != w || world.Screen.Height != h); i++) host.Frame(world, 1f / 60f);
-    }
+    static void Resize(RaylibHost host, World world, int w, int h) => ShotFrames.Resize(host, world, w, h);
 
     static void Show(RaylibHost host, World world, View view, object? args, int frames = 80)
     {
@@ -128,15 +123,12 @@ public class StartupShots(WindowFixture fixture)
         Settle(host, world, frames);
     }
 
-    static void Settle(RaylibHost host, World world, int frames)
-    {
-        for (int i = 0; i < frames; i++) host.Frame(world, 1f / 60f);
-    }
+    // The screens' own time runs on undrawn; only the picture's frame is drawn.
+    static void Settle(RaylibHost host, World world, int frames) => ShotFrames.Run(world, frames);
 
     static void Shot(RaylibHost host, World world, string name)
     {
-        var picture = new Texture2D(1, 1);
-        host.Frame(world, 1f / 60f, picture);
+        var picture = ShotFrames.Take(host, world);
         File.WriteAllBytes(Path.Combine(Folder, name + ".png"), PngEncoder.Encode(picture));
         Assert.Equal((world.Screen.Width, world.Screen.Height), (picture.Width, picture.Height));
     }
