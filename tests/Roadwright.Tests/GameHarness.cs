@@ -32,13 +32,16 @@ public sealed class GameHarness
     /// <summary>Every test world plays the same synthesised sounds, each world its own copy of them: made once, they save most of a run.</summary>
     static readonly Roadwright.Presentation.Synth.SynthClipProvider SharedClips = new();
 
+    /// <summary>Likewise the level pictures: each drawn once for the whole run, each world given copies.</summary>
+    static readonly Roadwright.Content.LevelPictures SharedPictures = new();
+
     public GameHarness(IKeyValueStore? store = null, string? contentRoot = null, bool screens = false, int width = 1280, int height = 720)
     {
         Events.ResetForTests();
         Configs.ResetForTests();
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, width, height);
-        RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips));
+        RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures);
         Events.OnShowView += (view, overlay, args) => Shown.Add((view, overlay, args));
         Events.OnHideView += (view, _) => Hidden.Add(view);
         Events.OnPlayAudio += a => Audio.Add(a);
