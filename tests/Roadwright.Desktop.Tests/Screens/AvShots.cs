@@ -14,9 +14,9 @@ public class AvShots(WindowFixture fixture)
     public void Every_camera_state_frames_the_board()
     {
         var host = fixture.RequireHost();
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         world.Store.SetString(GameController.ConsentKey, "1");
-        RoadwrightGame.Install(world);
+        ShotGame.Install(world);
         RoadwrightGame.Boot(world);
         // The rig's own time runs on undrawn; only the pictures' frames are drawn.
         ShotFrames.Attach(host, world);

@@ -30,10 +30,8 @@ public class BoardFramingShots(WindowFixture fixture)
         var host = fixture.RequireHost();
         var store = new MemoryKeyValueStore();
         store.SetString(GameController.ConsentKey, "1");
-        var world = new World(new WorldOptions { Log = new Engine.Logging.Log(new Engine.Logging.MemoryLogSink()), Store = store, RandomSeed = 1 });
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        var manager = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         try
         {

@@ -24,11 +24,9 @@ public class LevelShots(WindowFixture fixture)
     {
         var host = fixture.RequireHost();
         Directory.CreateDirectory(Folder);
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         world.Store.SetString(GameController.ConsentKey, "1");
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var manager = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         ShotFrames.Resize(host, world, 1280, 720);
         // The splash loads the game scene and hands over to the home screen, as on a real start.

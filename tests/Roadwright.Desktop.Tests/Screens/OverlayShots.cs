@@ -31,13 +31,11 @@ public class OverlayShots(WindowFixture fixture)
     public void Every_overlay_screen_over_a_level(int width, int height)
     {
         var host = fixture.RequireHost();
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         try
         {
             ShotFrames.Resize(host, world, width, height);
-            RoadwrightGame.Install(world);
-            var manager = UiRoot.Build(world);
-            world.DontDestroyOnLoad(manager.GameObject);
+            var manager = ShotGame.InstallWithScreens(world);
             world.Scenes.LoadScene(GameController.GameSceneName);
             ConfigsLoader.Initialize();
             Run(host, world, () => ConfigsLoader.AllLoaded, 120);

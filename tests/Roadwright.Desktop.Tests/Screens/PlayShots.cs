@@ -29,10 +29,8 @@ public class PlayShots(WindowFixture fixture)
         Directory.CreateDirectory(Folder);
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
-        var world = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), RandomSeed = 1, Store = store });
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        var manager = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         ShotFrames.Attach(host, world);
         Frames(host, world, 2);

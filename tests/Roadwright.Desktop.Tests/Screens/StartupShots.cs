@@ -28,10 +28,8 @@ public class StartupShots(WindowFixture fixture)
         store.SetString("Coin", "1250");
         store.SetString("Stars", "14");
         store.SetString("BestScore", "860");
-        var world = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), Store = store, RandomSeed = 1 });
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         try
         {
@@ -86,10 +84,8 @@ public class StartupShots(WindowFixture fixture)
         File.Delete(Path.Combine(content, "SoundsConfig.json"));
         var store = new MemoryKeyValueStore();
         store.SetString(GameController.ConsentKey, "1");
-        var world = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), Store = store, RandomSeed = 1 });
-        RoadwrightGame.Install(world, content);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        ShotGame.InstallWithScreens(world, content);
         RoadwrightGame.Boot(world);
         try
         {
