@@ -67,7 +67,7 @@ public static class DesktopApp
             if (dataLock.Problem is not null)
                 log.Warning($"No lock on {paths.DataDir} ({dataLock.Problem}): a second copy started on it would not be turned away");
             log.Info($"Roadwright starting: data in {paths.DataDir}, log in {paths.LogFile}");
-            return RunWithWindow(options, paths, log, file, stderr, environment, buildFirstScene);
+            return RunWithWindow(options, paths, log, file, stdout, stderr, environment, buildFirstScene);
         }
         catch (Exception e)
         {
@@ -81,9 +81,11 @@ public static class DesktopApp
         }
     }
 
-    static int RunWithWindow(DesktopOptions options, DesktopPaths paths, Log log, FileLogSink? file, TextWriter stderr,
+    static int RunWithWindow(DesktopOptions options, DesktopPaths paths, Log log, FileLogSink? file, TextWriter stdout, TextWriter stderr,
         Func<string, string?> environment, Action<World> buildFirstScene)
     {
+        // The saved progress is opened (and checked) while the window opens: neither waits for the other.
+        var opening = Task.Run(() => SqliteKeyValueStore.OpenOrMemory(paths.StoreFile, log));
         RaylibHost host;
         try
         {
@@ -91,13 +93,23 @@ public static class DesktopApp
         }
         catch (NoDisplayException e)
         {
+            (opening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             // One line for the person at the terminal; the log file keeps it too.
             file?.Write(new LogLine(DateTime.Now, LogLevel.Error, $"no display: {e.Message}"));
             stderr.WriteLine($"no display: {e.Message}");
             return ExitNoDisplay;
         }
 
-        var store = SqliteKeyValueStore.OpenOrMemory(paths.StoreFile, log);
+        IKeyValueStore store;
+        try
+        {
+            store = opening.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         try
         {
             var world = new World(new WorldOptions
@@ -108,7 +120,7 @@ public static class DesktopApp
                 CachePath = paths.CacheDir,
             });
             world.App.UrlOpener = new XdgUrlOpener(log).Open;
-            return RunLoop(host, world, options.Frames, options.Screenshot, buildFirstScene);
+            return RunLoop(host, world, options.Frames, options.Screenshot, buildFirstScene, options.Stats ? stdout : null);
         }
         finally
         {
@@ -119,9 +131,11 @@ public static class DesktopApp
 
     /// <summary>
     /// Builds the first scene and runs the frames; an exception escaping the game is logged with its stack before
-    /// the program ends with a failure code.
+    /// the program ends with a failure code. With <paramref name="stats"/> the frame report's line is written there
+    /// at the end, however the run ends.
     /// </summary>
-    public static int RunLoop(RaylibHost host, World world, int? frames, string? screenshot, Action<World> buildFirstScene)
+    public static int RunLoop(RaylibHost host, World world, int? frames, string? screenshot, Action<World> buildFirstScene,
+        TextWriter? stats = null)
     {
         var log = world.Log;
         try
@@ -130,6 +144,7 @@ public static class DesktopApp
             buildFirstScene(world);
             var capture = screenshot is null ? null : new Texture2D(1, 1, "screenshot");
             host.Run(world, frames, capture);
+            host.Stats.Stop();
             if (frames is not null)
                 log.Info($"Ran {host.FramesDrawn} frames; updating and drawing took {host.AverageFrameMilliseconds:0.00} ms a frame on average");
             if (capture is not null && screenshot is not null) return SaveScreenshot(capture, screenshot, log);
@@ -139,6 +154,11 @@ public static class DesktopApp
         {
             log.Error($"Unhandled exception, the game stops: {e}");
             return ExitFailed;
+        }
+        finally
+        {
+            stats?.WriteLine(host.Stats.Line());
+            stats?.Flush();
         }
     }
 

@@ -13,6 +13,8 @@ public sealed record DesktopOptions
                                    (default: $XDG_DATA_HOME/roadwright and $XDG_STATE_HOME/roadwright)
           --frames <n>             run n frames, then quit
           --screenshot <file.png>  save the last frame drawn as a PNG picture
+          --stats                  print one line of frame times, memory allocated per frame and
+                                   peak memory to standard output at exit
           --boot-scene             show the renderer's test picture instead of the game
           --help                   show this text
         """;
@@ -21,6 +23,7 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    public bool Stats { get; init; }
 
     /// <summary>Reads the arguments; a bad command line throws <see cref="FormatException"/> with the reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -38,6 +41,10 @@ public sealed record DesktopOptions
                 case "--help" or "-h":
                     if (inline) throw new FormatException("--help takes no value");
                     options = options with { Help = true };
+                    break;
+                case "--stats":
+                    if (inline) throw new FormatException("--stats takes no value");
+                    options = options with { Stats = true };
                     break;
                 case "--data-dir":
                     value = inline ? arg[(eq + 1)..] : Next(args, ref i, name);

@@ -24,14 +24,25 @@ public sealed class RaylibHost : IDisposable
     readonly RaylibTrace m_trace;
     readonly SceneRenderer m_scene;
     readonly UiRenderer m_ui;
-    readonly AudioDevice m_audio;
-    readonly bool m_supersample;
-    RenderTexture2D m_target;
+    // Opening the sound device can take a third of a second (longer when there is none to find), so it opens on a
+    // worker while the renderer starts and the first frames run; the world plays into it once it is open.
+    readonly Task<AudioDevice> m_audioOpening;
+    AudioDevice? m_audio;
+    readonly EdgeSmoothingPass? m_smoothing;
     readonly List<UiDrawCommand> m_uiCommands = new();
     readonly Stopwatch m_clock = Stopwatch.StartNew();
     World? m_attached;
+    World? m_audioWorld;
     double m_lastFrameStart = -1;
-    int m_appliedFrameRate;
+    readonly FramePacer m_pacer = new();
+    readonly FrameStats m_stats = new();
+    readonly FrameOverlay m_overlay = new();
+    (World? World, IReadOnlyList<UiDrawCommand>? Ui, ScreenCoords Coords) m_pending;
+    bool m_drawnThisFrame;
+    double m_drawSeconds;
+    ScreenCoords m_drawnCoords;
+    double m_lastDrawnAt = double.NegativeInfinity;
+    bool m_drawnFocused;
     (int Width, int Height) m_windowedSize;
     double m_workSeconds;
     bool m_toggleFullScreen;
@@ -42,14 +53,21 @@ public sealed class RaylibHost : IDisposable
         m_log = log;
         m_trace = trace;
         Rl.SetExitKey(KeyboardKey.Null);
+        // The host paces frames itself (see FramePacer), so that raylib never waits inside a frame.
+        Rl.SetTargetFPS(0);
         Rl.SetWindowMinSize(320, 180);
         m_windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var gl = new GlExtras();
-        m_supersample = !EdgeSmoothingProbe.SmoothsEdges();
-        if (m_supersample) log.Info("Multisampling has no effect on this display: drawing each frame at twice the size and scaling it down");
+        if (!EdgeSmoothingProbe.SmoothsEdges())
+        {
+            m_smoothing = EdgeSmoothingPass.TryCreate();
+            log.Info(m_smoothing is null
+                ? "Multisampling has no effect on this display and the smoothing shader did not compile: edges are drawn hard"
+                : "Multisampling has no effect on this display: smoothing edges in a pass over each finished frame");
+        }
+        m_audioOpening = Task.Run(() => AudioDevice.Open(log, trace));
         m_scene = new SceneRenderer(log, gl);
         m_ui = new UiRenderer(log);
-        m_audio = AudioDevice.Open(log, trace);
         // Without it a click that starts and ends between two frames is lost.
         if (WindowEvents.Attach() is { } problem)
             log.Warning($"Quick clicks may be lost: the window's button events cannot be read one by one ({problem})");
@@ -84,16 +102,44 @@ public sealed class RaylibHost : IDisposable
         return new RaylibHost(log, trace);
     }
 
-    public bool AudioSilent => m_audio.IsSilent;
-    /// <summary>True when edges are smoothed by drawing at twice the size, because multisampling does nothing here.</summary>
-    public bool Supersampling => m_supersample;
+    /// <summary>True when there is no sound device (waits for it to finish opening).</summary>
+    public bool AudioSilent => Audio().IsSilent;
+
+    AudioDevice Audio()
+    {
+        m_audio ??= m_audioOpening.GetAwaiter().GetResult();
+        return m_audio;
+    }
+
+    /// <summary>Plays the world into the sound device once it has opened.</summary>
+    void ConnectAudio(World world)
+    {
+        if (m_audioWorld == world) return;
+        if (m_audio is null && !m_audioOpening.IsCompleted) return;
+        world.Audio.Output = Audio().Output;
+        m_audioWorld = world;
+    }
+    /// <summary>True when edges are smoothed by a pass over each finished frame, because multisampling does nothing here.</summary>
+    public bool SmoothingPass => m_smoothing is not null;
     public bool ShadowsAvailable => m_scene.ShadowsAvailable;
     public string FontName => m_ui.FontName;
     public SceneRenderer Scene => m_scene;
     public UiRenderer Ui => m_ui;
 
-    /// <summary>Frames drawn so far, and the average time each took to update and draw (without the wait for the next frame).</summary>
+    /// <summary>Frames run so far, and the average time each took to update and draw (without the wait for the next frame).</summary>
     public int FramesDrawn { get; private set; }
+    /// <summary>Frames actually drawn again (the others showed nothing new).</summary>
+    public int FramesRendered { get; private set; }
+    /// <summary>Frames whose picture would be the same as the last one drawn are not drawn again.</summary>
+    public bool SkipUnchangedFrames { get; set; } = true;
+    /// <summary>Waits out each frame to the world's target rate; tools that only want pictures may turn it off.</summary>
+    public bool Paced { get; set; } = true;
+    /// <summary>An unchanged window is still drawn again this often, in case the desktop lost its picture.</summary>
+    public const double KeepAliveSeconds = 2.0;
+    /// <summary>The frame report of <c>--stats</c>.</summary>
+    public FrameStats Stats => m_stats;
+    /// <summary>The F3 frame report drawn over the window.</summary>
+    public FrameOverlay Overlay => m_overlay;
     public double AverageFrameMilliseconds => FramesDrawn == 0 ? 0 : m_workSeconds * 1000.0 / FramesDrawn;
 
     public bool CloseRequested => Rl.WindowShouldClose();
@@ -103,8 +149,12 @@ public sealed class RaylibHost : IDisposable
     {
         if (m_attached == world) return;
         m_attached = world;
-        world.Audio.Output = m_audio.Output;
-        world.Screen.Reader = target => ScreenReadBack.Read(target, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        ConnectAudio(world);
+        world.Screen.Reader = target =>
+        {
+            DrawFrame();
+            return ScreenReadBack.Read(target, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        };
         SyncScreen(world);
         m_lastFrameStart = -1;
     }
@@ -132,7 +182,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// One frame. <paramref name="deltaTime"/> replaces the real time that passed (for repeatable pictures);
     /// <paramref name="capture"/>, if given, receives the picture; <paramref name="ui"/>, if given, is drawn instead
-    /// of the world's own UI (tools and tests check the UI drawing with it).
+    /// of the world's own UI (tools and tests check the UI drawing with it). A frame in which nothing on screen
+    /// changed is not drawn again (input is still read, the game still runs and sound still plays), unless it is
+    /// captured or an after-render hook reads the screen.
     /// </summary>
     public void Frame(World world, float? deltaTime = null, Texture2D? capture = null, IReadOnlyList<UiDrawCommand>? ui = null)
     {
@@ -146,66 +198,99 @@ public sealed class RaylibHost : IDisposable
             m_toggleFullScreen = false;
             ToggleFullScreen(world);
         }
-        ApplyFrameRate(world.Time.TargetFrameRate);
+        m_pacer.Rate = world.Time.TargetFrameRate;
+        ConnectAudio(world);
         var coords = SyncScreen(world);
         WindowInput.Read(world.Input, coords);
 
         world.Frame(dt);
-        // Read from the game's input, which also catches a tap raylib's own key state misses; the switch waits
-        // for the next frame so that this one is drawn at the size it was laid out for.
-        if (world.Input.GetKeyDown(Key.F11)) m_toggleFullScreen = true;
+        // The window's own key, left over once the game has had its say; the switch waits for the next frame so
+        // that this one is drawn at the size it was laid out for.
+        if (world.Actions.Unhandled(InputAction.FullScreen)) m_toggleFullScreen = true;
+        if (world.Input.GetKeyDown(Key.F3)) m_overlay.Visible = !m_overlay.Visible;
 
+        bool ownUi = ui is null;
         if (ui is null)
         {
             m_uiCommands.Clear();
             // Labels standing in the scene go under the UI.
             TextMeshProjector.Append(world, m_uiCommands);
             world.Ui.BuildDrawList(m_uiCommands);
+            m_overlay.Append(m_uiCommands, coords.RenderHeight, Math.Max(1f, coords.RenderHeight / 720f));
             ui = m_uiCommands;
         }
-        Rl.BeginDrawing();
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
-        m_scene.RenderShadows(world);
-        if (m_supersample) DrawSupersampled(world, ui, coords, width, height);
-        else
-        {
-            m_scene.Render(world, width, height);
-            m_ui.Draw(ui, coords);
-        }
+        bool draw = capture is not null || !ownUi || !SkipUnchangedFrames
+            || coords != m_drawnCoords || start - m_lastDrawnAt >= KeepAliveSeconds
+            || Rl.IsWindowFocused() != m_drawnFocused
+            || m_scene.Changed(world, width, height) || m_ui.Changed(ui, coords);
+        m_pending = (world, ui, coords);
+        m_drawnThisFrame = false;
+        m_drawSeconds = 0;
+        if (draw) DrawFrame();
+        // An after-render hook that reads the screen of a frame that was not drawn has it drawn first.
         world.EndFrame();
         if (capture is not null)
         {
             capture.Resize(width, height);
             ScreenReadBack.Read(capture, width, height);
         }
-        m_workSeconds += m_clock.Elapsed.TotalSeconds - start;
+        m_pending = default;
+        if (m_drawnThisFrame)
+        {
+            double swapStart = m_clock.Elapsed.TotalSeconds;
+            Rl.EndDrawing();
+            m_drawSeconds += m_clock.Elapsed.TotalSeconds - swapStart;
+            if (FramesRendered++ == 0) LogFirstFrame();
+        }
+        else
+        {
+            m_scene.Undrawn(world);
+            Rl.PollInputEvents();
+        }
+        double end = m_clock.Elapsed.TotalSeconds;
+        double work = end - start;
+        m_workSeconds += work;
         FramesDrawn++;
-        Rl.EndDrawing();
+        m_stats.Record(start, work * 1000.0);
+        m_overlay.Record(start, work * 1000.0, m_drawSeconds * 1000.0, m_drawnThisFrame);
+        if (Paced) FramePacer.Sleep(m_pacer.NextDeadline(start, end) - end);
     }
 
-    void DrawSupersampled(World world, IReadOnlyList<UiDrawCommand> ui, ScreenCoords coords, int width, int height)
+    /// <summary>Draws the pending frame into the back buffer, once per frame; the swap comes at the frame's end.</summary>
+    void DrawFrame()
     {
-        if (m_target.Texture.Width != width * 2 || m_target.Texture.Height != height * 2)
+        if (m_drawnThisFrame || m_pending.World is not { } world || m_pending.Ui is not { } ui) return;
+        double drawStart = m_clock.Elapsed.TotalSeconds;
+        var coords = m_pending.Coords;
+        m_drawnThisFrame = true;
+        m_drawnCoords = coords;
+        m_lastDrawnAt = drawStart;
+        m_drawnFocused = Rl.IsWindowFocused();
+        Rl.BeginDrawing();
+        int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+        m_scene.RenderShadows(world);
+        if (m_smoothing is not null)
         {
-            if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
-            m_target = Rl.LoadRenderTexture(width * 2, height * 2);
-            Rl.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+            // The UI goes into the smoothed picture too: its shapes have no edge smoothing of their own.
+            m_smoothing.Begin(width, height);
+            m_scene.Render(world, width, height);
+            m_ui.Draw(ui, new ScreenCoords(width, height, width, height));
+            m_smoothing.End(coords.WindowWidth, coords.WindowHeight);
         }
-        Rl.BeginTextureMode(m_target);
-        m_scene.Render(world, width * 2, height * 2);
-        // UI pixels map to two target pixels each way.
-        m_ui.Draw(ui, new ScreenCoords(width * 2, height * 2, width, height));
-        Rl.EndTextureMode();
+        else
+        {
+            m_scene.Render(world, width, height);
+            m_ui.Draw(ui, coords);
+        }
+        m_drawSeconds += m_clock.Elapsed.TotalSeconds - drawStart;
+    }
 
-        // Halving with bilinear filtering averages each 2x2 block. Blending is off so that the target's alpha,
-        // which see-through UI lowers, does not let the cleared screen show through.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var source = new Rectangle(0, 0, width * 2, -height * 2);
-        var destination = new Rectangle(0, 0, coords.WindowWidth, coords.WindowHeight);
-        Rl.DrawTexturePro(m_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+    void LogFirstFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        m_log.Info($"First frame shown {ms:0} ms after the program started");
     }
 
     ScreenCoords SyncScreen(World world)
@@ -214,13 +299,6 @@ public sealed class RaylibHost : IDisposable
         world.Screen.SetSize(coords.RenderWidth, coords.RenderHeight);
         world.Screen.FullScreen = Rl.IsWindowFullscreen();
         return coords;
-    }
-
-    void ApplyFrameRate(int rate)
-    {
-        if (rate == m_appliedFrameRate) return;
-        m_appliedFrameRate = rate;
-        Rl.SetTargetFPS(Math.Max(0, rate));
     }
 
     void ToggleFullScreen(World world)
@@ -251,10 +329,10 @@ public sealed class RaylibHost : IDisposable
             m_attached.Screen.Reader = null;
             m_attached.Audio.Output = new Roadwright.Engine.Audio.NullAudioOutput();
         }
-        if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
+        m_smoothing?.Dispose();
         m_ui.Dispose();
         m_scene.Dispose();
-        m_audio.Dispose();
+        Audio().Dispose();
         WindowEvents.Detach();
         Rl.CloseWindow();
         m_trace.Dispose();

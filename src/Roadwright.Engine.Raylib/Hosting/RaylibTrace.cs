@@ -8,7 +8,8 @@ namespace Roadwright.Engine.Raylib.Hosting;
 /// <summary>
 /// Routes raylib's own messages into the engine log: warnings and errors only, since its information lines
 /// describe every texture and buffer it makes. While a step that may fail is being tried, the lines are held back
-/// instead, so that the step can report its failure as one line of its own with raylib's reason in it.
+/// instead, so that the step can report its failure as one line of its own with raylib's reason in it. Lines are
+/// held for the thread that holds them (the sound device opens on a worker while the window's renderer starts).
 /// </summary>
 public sealed unsafe class RaylibTrace : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed unsafe class RaylibTrace : IDisposable
     // Raylib holds a raw pointer to this delegate: it must live as long as the callback is installed.
     readonly TraceCallback m_callback;
     readonly Lock m_lock = new();
-    List<(LogLevel Level, string Text)>? m_held;
+    readonly Dictionary<int, List<(LogLevel Level, string Text)>> m_held = new();
     bool m_disposed;
 
     public RaylibTrace(Log log)
@@ -35,7 +36,7 @@ public sealed unsafe class RaylibTrace : IDisposable
     /// <summary>Holds raylib's lines back until <see cref="Release"/>.</summary>
     public void Hold()
     {
-        lock (m_lock) m_held = new List<(LogLevel, string)>();
+        lock (m_lock) m_held[Environment.CurrentManagedThreadId] = new List<(LogLevel, string)>();
     }
 
     /// <summary>Stops holding lines back and returns the ones held; with <paramref name="log"/> they go to the log too.</summary>
@@ -44,8 +45,7 @@ public sealed unsafe class RaylibTrace : IDisposable
         List<(LogLevel Level, string Text)> held;
         lock (m_lock)
         {
-            held = m_held ?? new List<(LogLevel, string)>();
-            m_held = null;
+            if (!m_held.Remove(Environment.CurrentManagedThreadId, out held!)) held = new List<(LogLevel, string)>();
         }
         if (log)
             foreach (var (level, text) in held) m_log.Write(level, text);
@@ -58,9 +58,9 @@ public sealed unsafe class RaylibTrace : IDisposable
         var logLevel = level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning;
         lock (m_lock)
         {
-            if (m_held is not null)
+            if (m_held.TryGetValue(Environment.CurrentManagedThreadId, out var held))
             {
-                m_held.Add((logLevel, text));
+                held.Add((logLevel, text));
                 return;
             }
         }

@@ -10,11 +10,17 @@ public sealed unsafe class GlExtras
 {
     const uint DepthBufferBit = 0x00000100;
     const uint PolygonOffsetFill = 0x8037;
+    const uint Texture2D = 0x0DE1;
+    const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601;
+    const uint TextureWrapS = 0x2802, TextureWrapT = 0x2803, ClampToEdge = 0x812F;
+    const uint TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E;
 
     readonly delegate* unmanaged<uint, void> m_clear;
     readonly delegate* unmanaged<uint, void> m_enable;
     readonly delegate* unmanaged<uint, void> m_disable;
     readonly delegate* unmanaged<float, float, void> m_polygonOffset;
+    readonly delegate* unmanaged<uint, uint, void> m_bindTexture;
+    readonly delegate* unmanaged<uint, uint, int, void> m_texParameteri;
 
     public GlExtras()
     {
@@ -23,6 +29,8 @@ public sealed unsafe class GlExtras
         m_enable = (delegate* unmanaged<uint, void>)Entry(lib, "glad_glEnable");
         m_disable = (delegate* unmanaged<uint, void>)Entry(lib, "glad_glDisable");
         m_polygonOffset = (delegate* unmanaged<float, float, void>)Entry(lib, "glad_glPolygonOffset");
+        m_bindTexture = (delegate* unmanaged<uint, uint, void>)Entry(lib, "glad_glBindTexture");
+        m_texParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry(lib, "glad_glTexParameteri");
     }
 
     // The loader exports variables holding the function addresses, not the functions themselves.
@@ -48,5 +56,22 @@ public sealed unsafe class GlExtras
         }
         m_polygonOffset(slope, units);
         m_enable(PolygonOffsetFill);
+    }
+
+    /// <summary>
+    /// Makes a depth texture answer filtered comparisons (a shadow sampler): four texels compared and blended in
+    /// one read. False, leaving the texture as it was, when the calls are missing.
+    /// </summary>
+    public bool MakeShadowSampler(uint texture)
+    {
+        if (m_bindTexture == null || m_texParameteri == null) return false;
+        m_bindTexture(Texture2D, texture);
+        m_texParameteri(Texture2D, TextureMinFilter, (int)Linear);
+        m_texParameteri(Texture2D, TextureMagFilter, (int)Linear);
+        m_texParameteri(Texture2D, TextureWrapS, (int)ClampToEdge);
+        m_texParameteri(Texture2D, TextureWrapT, (int)ClampToEdge);
+        m_texParameteri(Texture2D, TextureCompareMode, (int)CompareRefToTexture);
+        m_bindTexture(Texture2D, 0);
+        return true;
     }
 }

@@ -21,20 +21,13 @@ public sealed unsafe class GpuMeshCache : IDisposable
     }
 
     readonly Dictionary<Mesh, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<PrimitiveShape, Mesh> m_primitives = new();
+    readonly MeshSources m_sources;
     readonly List<Mesh> m_idle = new();
     long m_frame;
 
-    public int Count => m_entries.Count;
+    public GpuMeshCache(MeshSources sources) => m_sources = sources;
 
-    /// <summary>The engine mesh a renderer draws: its own for custom shapes, a shared one for built-in shapes.</summary>
-    public Mesh? SourceOf(MeshRenderer renderer)
-    {
-        if (renderer.Shape == PrimitiveShape.Custom) return renderer.Mesh;
-        if (!m_primitives.TryGetValue(renderer.Shape, out var mesh))
-            m_primitives[renderer.Shape] = mesh = PrimitiveMeshes.Create(renderer.Shape);
-        return mesh;
-    }
+    public int Count => m_entries.Count;
 
     public RlMesh Get(Mesh mesh)
     {
@@ -60,11 +53,11 @@ public sealed unsafe class GpuMeshCache : IDisposable
         if (m_frame % 60 != 0) return;
         m_idle.Clear();
         foreach (var (mesh, entry) in m_entries)
-            if (m_frame - entry.LastUsed > IdleFrames && !m_primitives.ContainsValue(mesh)) m_idle.Add(mesh);
-        foreach (var mesh in m_idle)
+            if (m_frame - entry.LastUsed > IdleFrames && !m_sources.IsShared(mesh)) m_idle.Add(mesh);
+        for (int i = 0; i < m_idle.Count; i++)
         {
-            Rl.UnloadMesh(m_entries[mesh].Gpu);
-            m_entries.Remove(mesh);
+            Rl.UnloadMesh(m_entries[m_idle[i]].Gpu);
+            m_entries.Remove(m_idle[i]);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roadwright.Engine.Logging;
 using Roadwright.Engine.Rendering;
@@ -7,6 +8,7 @@ using Mesh = Roadwright.Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 using RlShader = Raylib_cs.Shader;
 
 namespace Roadwright.Engine.Raylib.Rendering;
@@ -14,18 +16,23 @@ namespace Roadwright.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the engine's cameras, lights and mesh renderers: a shadow map from the main light, then every live camera
 /// in ascending depth (the first clears the screen to its background, later ones draw over it), opaque shapes
-/// first and see-through ones after them, farthest first.
+/// first and see-through ones after them, farthest first. Renderers that stand still are drawn merged (see
+/// <see cref="SceneDrawList"/>), and the shadow map is drawn again only when a caster or the light has moved.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
     // Far from the slots raylib's own batches use (0 to 3).
     const int ShadowTextureSlot = 8;
     const int CullFront = 0, CullBack = 1;
 
     readonly Log m_log;
     readonly GlExtras m_gl;
-    readonly GpuMeshCache m_meshes = new();
+    readonly MeshSources m_sources = new();
+    readonly GpuMeshCache m_meshes;
+    readonly SceneDrawList m_list;
+    readonly List<RlMesh>?[] m_gpuBatches = new List<RlMesh>?[SceneDrawList.BatchCount];
+    readonly int[] m_gpuBatchVersions = new int[SceneDrawList.BatchCount];
     RlMaterial m_lit;
     RlMaterial m_depth;
     readonly bool m_litShaderOk;
@@ -33,6 +40,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<MeshRenderer> m_opaque = new();
     readonly List<(MeshRenderer Renderer, float Distance)> m_transparent = new();
     readonly Uniforms m_u;
+    // The per-draw flags as last uploaded, so that a run of draws with the same flags uploads them once.
+    int m_unlitSet = -1, m_receiveSet = -1;
+    bool m_prepared;
+
+    // What the shadow map was last drawn for.
+    bool m_castersMoved = true;
+    RenderRegistry? m_shadowRegistry;
+    LightState m_shadowLight;
+
+    // What the last frame drawn showed.
+    RenderRegistry? m_drawnRegistry;
+    int m_drawnWidth = -1, m_drawnHeight = -1;
+    Color m_drawnAmbient;
+    LightState m_drawnLight;
+    readonly List<CameraState> m_drawnCameras = new();
 
     readonly struct Uniforms(RlShader s)
     {
@@ -53,6 +75,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         m_log = log;
         m_gl = gl;
+        m_meshes = new GpuMeshCache(m_sources);
+        m_list = new SceneDrawList(m_sources);
         m_lit = Rl.LoadMaterialDefault();
         m_depth = Rl.LoadMaterialDefault();
 
@@ -72,7 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m_litShaderOk && depth.Id != Rlgl.GetShaderIdDefault())
         {
             m_depth.Shader = depth;
-            m_shadowMap = ShadowMap.TryCreate(ShadowMapSize, out var failure);
+            m_shadowMap = ShadowMap.TryCreate(ShadowMapSize, gl, out var failure);
             if (m_shadowMap is null) m_log.Warning($"No shadows: {failure}");
         }
         else if (m_litShaderOk)
@@ -86,25 +110,70 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The light's view of the scene used for the last frame's shadows, if any.</summary>
     public LightFrame? LastLightFrame { get; private set; }
 
-    /// <summary>Draws the main light's shadow map; call before drawing into any other target.</summary>
+    /// <summary>What the scene pass builds on the CPU: the merged batches and the renderers drawn one by one.</summary>
+    public SceneDrawList DrawList => m_list;
+
+    /// <summary>Mesh draws in the last frame, shadow map included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>How many times the shadow map has been drawn.</summary>
+    public int ShadowMapDraws { get; private set; }
+
+    /// <summary>
+    /// True when a frame drawn now would differ from the last one drawn: another world or window size, a camera,
+    /// the light or the ambient colour changed, or a renderer was added, removed or changed in any way it shows.
+    /// </summary>
+    public bool Changed(World world, int width, int height)
+    {
+        var registry = world.Rendering;
+        if (registry != m_drawnRegistry || width != m_drawnWidth || height != m_drawnHeight) return true;
+        if (registry.Settings.AmbientColor != m_drawnAmbient || LightState.Of(registry.MainLight) != m_drawnLight) return true;
+        var cameras = registry.Cameras;
+        if (cameras.Count != m_drawnCameras.Count) return true;
+        for (int i = 0; i < cameras.Count; i++)
+            if (CameraState.Of(cameras[i]) != m_drawnCameras[i]) return true;
+        return m_list.Differs(registry);
+    }
+
+    /// <summary>Draws the main light's shadow map if it needs drawing; call before drawing into any other target.</summary>
     public void RenderShadows(World world)
     {
-        var light = world.Rendering.MainLight;
-        LastLightFrame = null;
-        if (light is not null && m_shadowMap is not null && light.ShadowStrength > 0f)
-            LastLightFrame = RenderShadowMap(world.Rendering, light, m_shadowMap);
+        var registry = world.Rendering;
+        Prepare(registry);
+        var light = registry.MainLight;
+        if (light is null || m_shadowMap is null || light.ShadowStrength <= 0f)
+        {
+            LastLightFrame = null;
+            m_shadowRegistry = null;
+            return;
+        }
+        // Only the light's direction and the casters shape the map; its strength and colour are applied when lit.
+        var lightState = new LightState(light, light.Transform.Version, default, 0f, 0f);
+        if (!m_castersMoved && registry == m_shadowRegistry && lightState == m_shadowLight) return;
+        LastLightFrame = RenderShadowMap(registry, light, m_shadowMap);
+        m_castersMoved = false;
+        m_shadowRegistry = registry;
+        m_shadowLight = lightState;
+        ShadowMapDraws++;
     }
 
     /// <summary>Draws the cameras to the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Render(World world, int width, int height)
     {
         var registry = world.Rendering;
+        if (!m_prepared)
+        {
+            Prepare(registry);
+            DrawCalls = 0;
+        }
+        m_prepared = false;
         var light = registry.MainLight;
         var cameras = registry.Cameras;
         if (cameras.Count == 0) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         if (m_litShaderOk) SetLighting(registry, light);
 
         float aspect = height == 0 ? 1f : (float)width / height;
+        m_drawnCameras.Clear();
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -114,17 +183,84 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 m_gl.ClearDepth();
             }
-            DrawCamera(registry, camera, CameraMatrices.For(camera, aspect));
+            DrawCamera(camera, CameraMatrices.For(camera, aspect));
+            m_drawnCameras.Add(CameraState.Of(camera));
         }
+        m_drawnRegistry = registry;
+        m_drawnWidth = width;
+        m_drawnHeight = height;
+        m_drawnAmbient = registry.Settings.AmbientColor;
+        m_drawnLight = LightState.Of(light);
         m_meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// A frame that is not drawn because nothing changed still counts towards a renderer standing still, so a board
+    /// left alone is merged while it waits and is drawn merged when something next moves.
+    /// </summary>
+    public void Undrawn(World world) => m_list.Update(world.Rendering);
+
+    // Once a frame, before the first pass: the CPU lists, then the GPU copies of the batches that changed.
+    void Prepare(RenderRegistry registry)
+    {
+        m_list.Update(registry);
+        if (m_list.CastersChanged) m_castersMoved = true;
+        m_prepared = true;
+        DrawCalls = 0;
+        for (int key = 0; key < m_gpuBatches.Length; key++)
+        {
+            var batch = m_list.BatchAt(key);
+            bool live = batch is not null && batch.Members.Count > 0;
+            if (!live && m_gpuBatches[key] is null) continue;
+            if (!live) Unload(key);
+            else if (m_gpuBatches[key] is null || m_gpuBatchVersions[key] != batch!.Version) Upload(batch!);
+        }
+    }
+
+    void Upload(StaticBatch batch)
+    {
+        Unload(batch.Key);
+        var meshes = m_gpuBatches[batch.Key] ??= new List<RlMesh>();
+        var positions = batch.Positions;
+        var normals = batch.Normals;
+        var colors = batch.Colors;
+        var indices = batch.Indices;
+        var chunks = batch.Chunks;
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            var chunk = chunks[c];
+            var gpu = new RlMesh { VertexCount = chunk.VertexCount, TriangleCount = chunk.IndexCount / 3 };
+            gpu.AllocVertices();
+            gpu.AllocNormals();
+            gpu.AllocColors();
+            gpu.AllocIndices();
+            positions.Slice(chunk.FirstVertex, chunk.VertexCount).CopyTo(gpu.VerticesAs<Vector3>());
+            normals.Slice(chunk.FirstVertex, chunk.VertexCount).CopyTo(gpu.NormalsAs<Vector3>());
+            colors.Slice(chunk.FirstVertex, chunk.VertexCount).CopyTo(MemoryMarshal.Cast<RlColor, uint>(gpu.ColorsAs<RlColor>()));
+            indices.Slice(chunk.FirstIndex, chunk.IndexCount).CopyTo(gpu.IndicesAs<ushort>());
+            Rl.UploadMesh(ref gpu, false);
+            meshes.Add(gpu);
+        }
+        m_gpuBatchVersions[batch.Key] = batch.Version;
+    }
+
+    void Unload(int key)
+    {
+        if (m_gpuBatches[key] is not { } meshes) return;
+        for (int i = 0; i < meshes.Count; i++) Rl.UnloadMesh(meshes[i]);
+        meshes.Clear();
     }
 
     LightFrame? RenderShadowMap(RenderRegistry registry, Light light, ShadowMap map)
     {
         var casters = Bounds.Empty;
-        foreach (var r in registry.Renderers)
-            if (r.CastShadows && m_meshes.SourceOf(r) is { } mesh)
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.CastShadows && m_sources.Of(r) is { } mesh)
                 casters = casters.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix));
+        }
         var frame = ShadowFit.Fit(casters, light.Transform.Rotation, map.Size);
         if (frame is not { } f) return null;
 
@@ -139,9 +275,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         // from shadowing themselves.
         Rlgl.DisableBackfaceCulling();
         m_gl.DepthOffset(2f, 4f);
-        foreach (var r in registry.Renderers)
-            if (r.CastShadows && m_meshes.SourceOf(r) is { } mesh)
+        var batches = m_list.Batches;
+        for (int b = 0; b < batches.Count; b++)
+            if (batches[b].CastShadows) DrawBatch(batches[b], m_depth);
+        var loose = m_list.Loose;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var r = loose[i];
+            if (r.CastShadows && m_sources.Of(r) is { } mesh && mesh.Indices.Length > 0)
+            {
                 Rl.DrawMesh(m_meshes.Get(mesh), m_depth, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix));
+                DrawCalls++;
+            }
+        }
         Rlgl.DrawRenderBatchActive();
         m_gl.DepthOffset(0f, 0f);
         Rlgl.EnableBackfaceCulling();
@@ -173,21 +319,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawCamera(RenderRegistry registry, Camera camera, CameraMatrices m)
+    void DrawCamera(Camera camera, CameraMatrices m)
     {
         m_opaque.Clear();
         m_transparent.Clear();
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        foreach (var r in registry.Renderers)
+        var loose = m_list.Loose;
+        for (int i = 0; i < loose.Count; i++)
         {
-            int layer = r.GameObject.Layer;
-            if ((uint)layer < 32 && (camera.CullingMask & (1 << layer)) == 0) continue;
-            if (r.Color.A <= 0f) continue;
+            var r = loose[i];
+            if (!Visible(camera, r.GameObject.Layer) || r.Color.A <= 0f) continue;
             if (r.Color.A < 1f) m_transparent.Add((r, Vector3.Dot(r.Transform.Position - eye, forward)));
             else m_opaque.Add(r);
         }
-        m_transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        m_transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -206,11 +352,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        foreach (var r in m_opaque) Draw(r);
+        var batches = m_list.Batches;
+        if (batches.Count > 0) m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = new RlColor(255, 255, 255, 255);
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (!Visible(camera, batch.Layer)) continue;
+            SetFlags(batch.Unlit, batch.ReceiveShadows);
+            DrawBatch(batch, m_lit);
+        }
+        for (int i = 0; i < m_opaque.Count; i++) Draw(m_opaque[i]);
         if (m_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in m_transparent) Draw(r);
+            for (int i = 0; i < m_transparent.Count; i++) Draw(m_transparent[i].Renderer);
             Rlgl.EnableDepthMask();
         }
 
@@ -227,16 +382,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
+
+    void DrawBatch(StaticBatch batch, RlMaterial material)
+    {
+        if (m_gpuBatches[batch.Key] is not { } meshes) return;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            Rl.DrawMesh(meshes[i], material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
     void Draw(MeshRenderer r)
     {
-        if (m_meshes.SourceOf(r) is not { } mesh || mesh.Indices.Length == 0) return;
-        if (m_litShaderOk)
-        {
-            SetInt(m_lit.Shader, m_u.Unlit, r.Unlit ? 1 : 0);
-            SetInt(m_lit.Shader, m_u.ReceiveShadows, r.ReceiveShadows ? 1 : 0);
-        }
+        if (m_sources.Of(r) is not { } mesh || mesh.Indices.Length == 0) return;
+        SetFlags(r.Unlit, r.ReceiveShadows);
         m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(r.Color);
         Rl.DrawMesh(m_meshes.Get(mesh), m_lit, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix));
+        DrawCalls++;
+    }
+
+    void SetFlags(bool unlit, bool receiveShadows)
+    {
+        if (!m_litShaderOk) return;
+        int u = unlit ? 1 : 0, rs = receiveShadows ? 1 : 0;
+        if (u != m_unlitSet) SetInt(m_lit.Shader, m_u.Unlit, m_unlitSet = u);
+        if (rs != m_receiveSet) SetInt(m_lit.Shader, m_u.ReceiveShadows, m_receiveSet = rs);
     }
 
     static Bounds LocalBounds(MeshRenderer r, Mesh mesh)
@@ -258,6 +430,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        for (int key = 0; key < m_gpuBatches.Length; key++) Unload(key);
         m_meshes.Dispose();
         m_shadowMap?.Dispose();
         // Unloading a material unloads its shader too, unless it is raylib's default.

@@ -47,32 +47,31 @@ public static class ShaderSources
         uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowBias;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
 
         out vec4 finalColor;
 
         // How much of the light reaches this point: 1 in full light, 0 in full shadow. Sixteen texels weighted as
         // three overlapping bilinear taps in each direction give edges that fade over a few texels without banding.
+        // The weights split into two runs of two texels each way, so four filtered comparisons read them all.
         float lightReaching(vec3 p)
         {
             vec3 c = p / shadowCoord.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            ivec2 size = textureSize(shadowMap, 0);
-            vec2 t = c.xy * vec2(size) - 0.5;
+            vec2 size = vec2(textureSize(shadowMap, 0));
+            vec2 t = c.xy * size - 0.5;
             vec2 base = floor(t);
             vec2 f = t - base;
-            float wx[4] = float[4](1.0 - f.x, 1.0, 1.0, f.x);
-            float wy[4] = float[4](1.0 - f.y, 1.0, 1.0, f.y);
-            float lit = 0.0;
-            for (int j = 0; j < 4; j++)
-            {
-                for (int i = 0; i < 4; i++)
-                {
-                    ivec2 texel = clamp(ivec2(base) + ivec2(i - 1, j - 1), ivec2(0), size - 1);
-                    float nearest = texelFetch(shadowMap, texel, 0).r;
-                    lit += (c.z - shadowBias <= nearest ? 1.0 : 0.0) * wx[i] * wy[j];
-                }
-            }
+            // Texels base-1 and base weigh 1-f and 1: one filtered read between them. Likewise 1 and f for base+1, base+2.
+            vec2 w0 = 2.0 - f;
+            vec2 w1 = 1.0 + f;
+            vec2 p0 = (base - 1.0 + 1.0 / w0 + 0.5) / size;
+            vec2 p1 = (base + 1.0 + f / w1 + 0.5) / size;
+            float z = c.z - shadowBias;
+            float lit = w0.x * w0.y * texture(shadowMap, vec3(p0.x, p0.y, z))
+                + w1.x * w0.y * texture(shadowMap, vec3(p1.x, p0.y, z))
+                + w0.x * w1.y * texture(shadowMap, vec3(p0.x, p1.y, z))
+                + w1.x * w1.y * texture(shadowMap, vec3(p1.x, p1.y, z));
             return lit / 9.0;
         }
 
@@ -114,6 +113,74 @@ public static class ShaderSources
         void main()
         {
             finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>The smoothing pass's vertex stage: a textured quad, drawn the way raylib draws any texture.</summary>
+    public const string SmoothingVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Smooths the stepped edges of a finished frame in one short look: the four diagonal neighbours tell where the
+    /// brightness changes sharply and which way the edge runs, and the pixel is blended with samples along the
+    /// edge, so a slanted edge fades over its steps as if each pixel were part-covered. Flat areas and soft
+    /// gradients (shading, soft shadows) are left exactly as drawn. No search along the edge: on a software
+    /// renderer every step of a search costs the whole screen a texture read.
+    /// </summary>
+    public const string SmoothingFragment =
+        """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const vec3 Luma = vec3(0.299, 0.587, 0.114);
+        // How far along the edge the blend reaches, in pixels, and how little of a change counts as an edge.
+        const float SpanMax = 8.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float ReduceMin = 1.0 / 128.0;
+
+        void main()
+        {
+            vec3 centre = texture(texture0, uv).rgb;
+            float m = dot(centre, Luma);
+            float nw = dot(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb, Luma);
+            float ne = dot(texture(texture0, uv + texel).rgb, Luma);
+            float sw = dot(texture(texture0, uv - texel).rgb, Luma);
+            float se = dot(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb, Luma);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.0312, hi * 0.125))
+            {
+                finalColor = vec4(centre, 1.0);
+                return;
+            }
+
+            // Across the brightness change is the normal of the edge; the blend runs along the edge.
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
+
+            vec3 inner = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                              + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 outer = inner * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
+                                             + texture(texture0, uv + dir * 0.5).rgb);
+            // The wider blend may reach past the edge's ends into another colour: then the narrow one is kept.
+            float o = dot(outer, Luma);
+            finalColor = vec4((o < lo || o > hi) ? inner : outer, 1.0);
         }
         """;
 }

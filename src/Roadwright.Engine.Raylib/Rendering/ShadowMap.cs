@@ -3,7 +3,7 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Roadwright.Engine.Raylib.Rendering;
 
-/// <summary>The light's depth picture: a framebuffer with a depth texture the lit shader can read.</summary>
+/// <summary>The light's depth picture: a framebuffer with a depth texture the lit shader reads with filtered comparisons.</summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
     readonly uint m_framebuffer;
@@ -30,7 +30,7 @@ public sealed unsafe class ShadowMap : IDisposable
     };
 
     /// <summary>Makes the map, or returns null with the reason when this GPU cannot.</summary>
-    public static ShadowMap? TryCreate(int size, out string? failure)
+    public static ShadowMap? TryCreate(int size, GlExtras gl, out string? failure)
     {
         failure = null;
         uint fbo = Rlgl.LoadFramebuffer();
@@ -52,9 +52,11 @@ public sealed unsafe class ShadowMap : IDisposable
         }
         Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo))
+        failure = !Rlgl.FramebufferComplete(fbo) ? "the shadow framebuffer is incomplete"
+            : !gl.MakeShadowSampler(depth) ? "the shadow texture cannot be read with comparisons"
+            : null;
+        if (failure is not null)
         {
-            failure = "the shadow framebuffer is incomplete";
             Rlgl.UnloadTexture(color);
             Rlgl.UnloadTexture(depth);
             Rlgl.UnloadFramebuffer(fbo);

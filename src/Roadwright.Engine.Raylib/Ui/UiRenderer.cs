@@ -8,14 +8,27 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Roadwright.Engine.Raylib.Ui;
 
-/// <summary>Draws the UI's command list over the 3D picture, in order, in screen pixels.</summary>
+/// <summary>
+/// Draws the UI's command list over the 3D picture, in order, in screen pixels. The triangles of the last list
+/// drawn are kept: while the list and the window stay the same (as they do on a still screen) they are sent again
+/// as they are, without laying out text or cutting shapes.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
     readonly UiFont m_regular;
     readonly UiFont? m_bold;
     readonly GpuTextureCache m_textures = new();
-    readonly List<UiVertex> m_vertices = new();
+    readonly UiTessellator m_tessellator = new();
+    readonly List<UiVertex> m_scratch = new();
     readonly List<TextLine> m_lines = new();
+
+    // What was drawn last: the commands (with their textures' versions), the window, and the result.
+    readonly List<UiDrawCommand> m_last = new();
+    readonly List<int> m_lastVersions = new();
+    ScreenCoords m_lastCoords;
+    bool m_hasLast;
+    readonly List<UiWindowVertex> m_vertices = new();
+    readonly List<UiBatch> m_batches = new();
 
     public UiRenderer(Log log)
     {
@@ -25,34 +38,53 @@ public sealed class UiRenderer : IDisposable
     public IGlyphMetrics RegularMetrics => m_regular;
     public string FontName => m_regular.Name;
 
+    /// <summary>Times the triangles were worked out afresh, and runs of triangles the last frame sent (each a texture change at most).</summary>
+    public int Rebuilds { get; private set; }
+    public int BatchCount => m_batches.Count;
+    public int TexturesInAtlas => m_textures.InAtlas;
+
+    /// <summary>
+    /// True when drawing these commands in this window would not give the last picture drawn: the list differs
+    /// from the last one field by field, a texture in it has been drawn into since, or the window changed size.
+    /// </summary>
+    public bool Changed(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
+    {
+        if (!m_hasLast || coords != m_lastCoords || commands.Count != m_last.Count) return true;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            if (!cmd.SameAs(m_last[i])) return true;
+            if (cmd.Texture is { } t && t.Version != m_lastVersions[i]) return true;
+        }
+        return false;
+    }
+
     /// <summary>Draws the commands; coordinates are converted from engine pixels (y up) to the window's.</summary>
     public void Draw(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
     {
+        if (Changed(commands, coords)) Rebuild(commands, coords);
+        else
+        {
+            // The pictures are unchanged, but they are still in use.
+            for (int i = 0; i < commands.Count; i++)
+                if (commands[i].Texture is { } t) m_textures.Touch(t);
+        }
+
         Rlgl.DrawRenderBatchActive();
         // The UI's triangles come in either winding once flipped to the window's y-down space.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         bool clipping = false;
-        for (int i = 0; i < commands.Count; i++)
+        for (int b = 0; b < m_batches.Count; b++)
         {
-            var cmd = commands[i];
-            switch (cmd.Kind)
+            var batch = m_batches[b];
+            if (batch.Clip)
             {
-                case UiDrawKind.Rect:
-                case UiDrawKind.Ellipse:
-                    m_vertices.Clear();
-                    UiTessellator.Shape(cmd, m_vertices);
-                    Emit(m_vertices, cmd.Texture is null ? Rlgl.GetTextureIdDefault() : m_textures.Get(cmd.Texture), coords);
-                    break;
-                case UiDrawKind.Text:
-                    DrawText(cmd, coords);
-                    break;
-                case UiDrawKind.Clip:
-                    if (clipping) Rl.EndScissorMode();
-                    clipping = !cmd.Rect.IsEmpty;
-                    if (clipping) BeginClip(cmd.Rect, coords);
-                    break;
+                if (clipping) Rl.EndScissorMode();
+                clipping = batch.Width > 0;
+                if (clipping) Rl.BeginScissorMode(batch.X, batch.Y, batch.Width, batch.Height);
             }
+            else Emit(batch);
         }
         if (clipping) Rl.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
@@ -60,25 +92,63 @@ public sealed class UiRenderer : IDisposable
         m_textures.EndFrame();
     }
 
-    static void BeginClip(Rect rect, ScreenCoords coords)
+    void Rebuild(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
     {
+        Rebuilds++;
+        m_vertices.Clear();
+        m_batches.Clear();
+        m_last.Clear();
+        m_lastVersions.Clear();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            m_last.Add(cmd);
+            m_lastVersions.Add(cmd.Texture?.Version ?? 0);
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Rect:
+                case UiDrawKind.Ellipse:
+                    m_scratch.Clear();
+                    m_tessellator.Shape(cmd, m_scratch);
+                    Add(m_scratch, cmd.Texture is null ? m_textures.White : m_textures.Get(cmd.Texture), coords);
+                    break;
+                case UiDrawKind.Text:
+                    if (LayOutText(cmd)) Add(m_scratch, new UiTextureSlot(TextFont(cmd).TextureId, Vector2.Zero, Vector2.One), coords);
+                    break;
+                case UiDrawKind.Clip:
+                    m_batches.Add(ClipBatch(cmd.Rect, coords));
+                    break;
+            }
+        }
+        m_lastCoords = coords;
+        m_hasLast = true;
+    }
+
+    static UiBatch ClipBatch(Rect rect, ScreenCoords coords)
+    {
+        if (rect.IsEmpty) return UiBatch.Scissor(0, 0, 0, 0);
         var topLeft = coords.ToWindow(new Vector2(rect.X, rect.YMax));
         var bottomRight = coords.ToWindow(new Vector2(rect.XMax, rect.Y));
         int x = (int)MathF.Floor(topLeft.X), y = (int)MathF.Floor(topLeft.Y);
-        Rl.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y));
+        int w = Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x), h = Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y);
+        // A clip with nothing inside still clips: one pixel off the window shows nothing.
+        return w > 0 && h > 0 ? UiBatch.Scissor(x, y, w, h) : UiBatch.Scissor(-1, -1, 1, 1);
     }
 
-    void DrawText(in UiDrawCommand cmd, ScreenCoords coords)
+    UiFont TextFont(in UiDrawCommand cmd) => cmd.Bold && m_bold is not null ? m_bold : m_regular;
+
+    /// <summary>Lays the text's glyphs into the scratch list; false when there is nothing to draw.</summary>
+    bool LayOutText(in UiDrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f || cmd.Color.A <= 0f) return;
-        var font = cmd.Bold && m_bold is not null ? m_bold : m_regular;
+        m_scratch.Clear();
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f || cmd.Color.A <= 0f) return false;
+        var font = TextFont(cmd);
         bool fakeBold = cmd.Bold && m_bold is null;
         string text = cmd.Text;
         float size = cmd.FontSize;
         float scale = size / font.BaseSize;
         TextLayout.Lines(text, size, cmd.Rect.Width, cmd.Wrap, font, m_lines);
 
-        m_vertices.Clear();
         for (int li = 0; li < m_lines.Count; li++)
         {
             var line = m_lines[li];
@@ -96,12 +166,12 @@ public sealed class UiRenderer : IDisposable
         if (fakeBold)
         {
             // Without a bold face, a copy shifted by a fraction of the size thickens the strokes.
-            int count = m_vertices.Count;
+            int count = m_scratch.Count;
             float shift = MathF.Max(1f, size / 24f);
-            for (int i = 0; i < count; i++) m_vertices.Add(m_vertices[i] with { Position = m_vertices[i].Position + new Vector2(shift, 0f) });
+            for (int i = 0; i < count; i++) m_scratch.Add(m_scratch[i] with { Position = m_scratch[i].Position + new Vector2(shift, 0f) });
         }
-        if (cmd.Rotation != 0f) UiTessellator.Rotate(m_vertices, 0, cmd.Pivot, cmd.Rotation);
-        Emit(m_vertices, font.TextureId, coords);
+        if (cmd.Rotation != 0f) UiTessellator.Rotate(m_scratch, 0, cmd.Pivot, cmd.Rotation);
+        return m_scratch.Count > 0;
     }
 
     void AddGlyph(UiFont font, int codepoint, float penX, float top, float scale, Color color)
@@ -113,41 +183,56 @@ public sealed class UiRenderer : IDisposable
         var b = new UiVertex(new Vector2(x1, y0), new Vector2(uvMax.X, uvMin.Y), color);
         var c = new UiVertex(new Vector2(x1, y1), uvMax, color);
         var d = new UiVertex(new Vector2(x0, y1), new Vector2(uvMin.X, uvMax.Y), color);
-        m_vertices.Add(a); m_vertices.Add(b); m_vertices.Add(c);
-        m_vertices.Add(a); m_vertices.Add(c); m_vertices.Add(d);
+        m_scratch.Add(a); m_scratch.Add(b); m_scratch.Add(c);
+        m_scratch.Add(a); m_scratch.Add(c); m_scratch.Add(d);
     }
 
-    static void Emit(List<UiVertex> vertices, uint texture, ScreenCoords coords)
+    /// <summary>Appends triangles to the kept list, carrying on the last run when it has the same texture.</summary>
+    void Add(List<UiVertex> triangles, UiTextureSlot slot, ScreenCoords coords)
     {
-        if (vertices.Count == 0) return;
+        if (triangles.Count == 0) return;
+        if (m_batches.Count == 0 || m_batches[^1].Clip || m_batches[^1].Texture != slot.Id)
+            m_batches.Add(UiBatch.Triangles(slot.Id, m_vertices.Count));
+        for (int i = 0; i < triangles.Count; i++)
+        {
+            var v = triangles[i];
+            var p = coords.ToWindow(v.Position);
+            var uv = slot.Map(v.Uv);
+            var (r, g, b, a) = v.Color.ToBytes();
+            m_vertices.Add(new UiWindowVertex(p.X, p.Y, uv.X, uv.Y, r, g, b, a));
+        }
+        var last = m_batches[^1];
+        m_batches[^1] = last with { Count = m_vertices.Count - last.Start };
+    }
+
+    void Emit(in UiBatch batch)
+    {
         // Sent as quads with the last corner repeated: quads are rlgl's own mode, and switching its batch to
         // triangles would drop the texture just set.
-        Rlgl.SetTexture(texture);
-        int i = 0;
-        while (i < vertices.Count)
+        Rlgl.SetTexture(batch.Texture);
+        int i = batch.Start, end = batch.Start + batch.Count;
+        while (i < end)
         {
-            int triangles = Math.Min((vertices.Count - i) / 3, 1024);
+            int triangles = Math.Min((end - i) / 3, 1024);
             Rlgl.CheckRenderBatchLimit(triangles * 4);
             Rlgl.Begin(DrawMode.Quads);
             for (int t = 0; t < triangles; t++, i += 3)
             {
-                Corner(vertices[i], coords);
-                Corner(vertices[i + 1], coords);
-                Corner(vertices[i + 2], coords);
-                Corner(vertices[i + 2], coords);
+                Corner(m_vertices[i]);
+                Corner(m_vertices[i + 1]);
+                Corner(m_vertices[i + 2]);
+                Corner(m_vertices[i + 2]);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
     }
 
-    static void Corner(in UiVertex v, ScreenCoords coords)
+    static void Corner(in UiWindowVertex v)
     {
-        var (r, g, b, a) = v.Color.ToBytes();
-        var p = coords.ToWindow(v.Position);
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+        Rlgl.TexCoord2f(v.U, v.V);
+        Rlgl.Vertex2f(v.X, v.Y);
     }
 
     public void Dispose()

@@ -7,17 +7,23 @@ namespace Roadwright.Engine.Raylib.Ui;
 /// Turns rectangle and ellipse commands into triangles: the outline (rounded corners or an ellipse), a border ring
 /// inside it, the interior cut down by the fill method and amount, texture positions taken from the unrotated
 /// rectangle, and finally the rotation about the pivot. Radial fills start at the top and run clockwise
-/// (anticlockwise when filled from the end).
+/// (anticlockwise when filled from the end). The outlines are worked out in lists it keeps, so that a frame's
+/// shapes allocate nothing; one tessellator serves one thread.
 /// </summary>
-public static class UiTessellator
+public sealed class UiTessellator
 {
+    readonly List<Vector2> m_outer = new();
+    readonly List<Vector2> m_inner = new();
+    readonly List<Vector2> m_cut = new();
+    readonly List<Vector2> m_part = new();
+
     readonly record struct HalfPlane(Vector2 Normal, float Offset)
     {
         public float Distance(Vector2 p) => Vector2.Dot(Normal, p) - Offset;
     }
 
     /// <summary>Appends the triangles (three vertices each) of a <see cref="UiDrawKind.Rect"/> or <see cref="UiDrawKind.Ellipse"/>.</summary>
-    public static void Shape(in UiDrawCommand cmd, List<UiVertex> output)
+    public void Shape(in UiDrawCommand cmd, List<UiVertex> output)
     {
         var rect = cmd.Rect;
         if (rect.IsEmpty) return;
@@ -27,7 +33,9 @@ public static class UiTessellator
         int arcSegments = radius <= 0f ? 0 : Math.Clamp((int)MathF.Ceiling(radius / 2f), 2, 16);
         int ellipseSegments = Math.Clamp((int)MathF.Ceiling(MathF.PI * (rect.Width + rect.Height) * 0.5f / 6f), 16, 128);
 
-        var outer = ellipse ? Ellipse(rect, ellipseSegments) : RoundedRect(rect, radius, arcSegments);
+        var outer = m_outer;
+        if (ellipse) Ellipse(rect, ellipseSegments, outer);
+        else RoundedRect(rect, radius, arcSegments, outer);
         var interior = outer;
         float border = MathF.Max(0f, cmd.BorderWidth);
         if (border > 0f && cmd.BorderColor.A > 0f)
@@ -37,11 +45,14 @@ public static class UiTessellator
             {
                 // The border is all there is.
                 Fan(outer, rect, cmd.BorderColor, output);
-                interior = new List<Vector2>();
+                interior = m_inner;
+                interior.Clear();
             }
             else
             {
-                interior = ellipse ? Ellipse(innerRect, ellipseSegments) : RoundedRect(innerRect, MathF.Max(0f, radius - border), arcSegments);
+                interior = m_inner;
+                if (ellipse) Ellipse(innerRect, ellipseSegments, interior);
+                else RoundedRect(innerRect, MathF.Max(0f, radius - border), arcSegments, interior);
                 Ring(outer, interior, rect, cmd.BorderColor, output);
             }
         }
@@ -55,21 +66,23 @@ public static class UiTessellator
         if (cmd.Rotation != 0f) Rotate(output, start, cmd.Pivot, cmd.Rotation);
     }
 
-    static void FilledPart(List<Vector2> shape, in UiDrawCommand cmd, List<UiVertex> output)
+    void FilledPart(List<Vector2> shape, in UiDrawCommand cmd, List<UiVertex> output)
     {
         var rect = cmd.Rect;
         float amount = cmd.FillAmount;
         switch (cmd.Fill)
         {
             case FillMethod.Horizontal:
-                Fan(Clip(shape, cmd.FillFromEnd
+                Clip(shape, cmd.FillFromEnd
                     ? new HalfPlane(Vector2.UnitX, rect.XMax - rect.Width * amount)
-                    : new HalfPlane(-Vector2.UnitX, -(rect.X + rect.Width * amount))), rect, cmd.Color, output);
+                    : new HalfPlane(-Vector2.UnitX, -(rect.X + rect.Width * amount)), m_part);
+                Fan(m_part, rect, cmd.Color, output);
                 break;
             case FillMethod.Vertical:
-                Fan(Clip(shape, cmd.FillFromEnd
+                Clip(shape, cmd.FillFromEnd
                     ? new HalfPlane(Vector2.UnitY, rect.YMax - rect.Height * amount)
-                    : new HalfPlane(-Vector2.UnitY, -(rect.Y + rect.Height * amount))), rect, cmd.Color, output);
+                    : new HalfPlane(-Vector2.UnitY, -(rect.Y + rect.Height * amount)), m_part);
+                Fan(m_part, rect, cmd.Color, output);
                 break;
             case FillMethod.Radial360:
                 float sweep = amount * MathF.Tau;
@@ -78,8 +91,13 @@ public static class UiTessellator
                 float to = cmd.FillFromEnd ? 0f : sweep;
                 // A wedge wider than half a turn is not convex: cut it in two that are.
                 float mid = MathF.Min(to, from + MathF.PI);
-                Fan(Wedge(shape, rect.Center, from, mid), rect, cmd.Color, output);
-                if (mid < to) Fan(Wedge(shape, rect.Center, mid, to), rect, cmd.Color, output);
+                Wedge(shape, rect.Center, from, mid);
+                Fan(m_part, rect, cmd.Color, output);
+                if (mid < to)
+                {
+                    Wedge(shape, rect.Center, mid, to);
+                    Fan(m_part, rect, cmd.Color, output);
+                }
                 break;
             default:
                 Fan(shape, rect, cmd.Color, output);
@@ -89,22 +107,22 @@ public static class UiTessellator
 
     static Vector2 Direction(float clockwiseFromTop) => new(MathF.Sin(clockwiseFromTop), MathF.Cos(clockwiseFromTop));
 
-    /// <summary>The part of a convex shape between two rays from the centre, at most half a turn apart.</summary>
-    static List<Vector2> Wedge(List<Vector2> shape, Vector2 centre, float from, float to)
+    /// <summary>Into the part list: the part of a convex shape between two rays from the centre, at most half a turn apart.</summary>
+    void Wedge(List<Vector2> shape, Vector2 centre, float from, float to)
     {
         var d0 = Direction(from);
         var d1 = Direction(to);
         // Clockwise of the first ray, anticlockwise of the second.
         var n0 = new Vector2(d0.Y, -d0.X);
         var n1 = new Vector2(-d1.Y, d1.X);
-        var part = Clip(shape, new HalfPlane(n0, Vector2.Dot(n0, centre)));
-        return Clip(part, new HalfPlane(n1, Vector2.Dot(n1, centre)));
+        Clip(shape, new HalfPlane(n0, Vector2.Dot(n0, centre)), m_cut);
+        Clip(m_cut, new HalfPlane(n1, Vector2.Dot(n1, centre)), m_part);
     }
 
     /// <summary>The part of a convex polygon on the side of the plane where its distance is not negative.</summary>
-    static List<Vector2> Clip(List<Vector2> polygon, HalfPlane plane)
+    static void Clip(List<Vector2> polygon, HalfPlane plane, List<Vector2> result)
     {
-        var result = new List<Vector2>(polygon.Count + 2);
+        result.Clear();
         for (int i = 0; i < polygon.Count; i++)
         {
             var a = polygon[i];
@@ -113,16 +131,15 @@ public static class UiTessellator
             if (da >= 0f) result.Add(a);
             if ((da >= 0f) != (db >= 0f)) result.Add(a + (b - a) * (da / (da - db)));
         }
-        return result;
     }
 
     /// <summary>
     /// Anticlockwise outline (y up) of a rectangle with round corners. Every corner gets segments + 1 points, even
     /// with a radius of 0, so that a border's inner and outer outlines pair up point for point.
     /// </summary>
-    static List<Vector2> RoundedRect(Rect r, float radius, int segments)
+    static void RoundedRect(Rect r, float radius, int segments, List<Vector2> points)
     {
-        var points = new List<Vector2>(4 * (segments + 1));
+        points.Clear();
         Span<Vector2> centres = [
             new(r.XMax - radius, r.Y + radius),
             new(r.XMax - radius, r.YMax - radius),
@@ -138,12 +155,11 @@ public static class UiTessellator
                 points.Add(centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
             }
         }
-        return points;
     }
 
-    static List<Vector2> Ellipse(Rect r, int segments)
+    static void Ellipse(Rect r, int segments, List<Vector2> points)
     {
-        var points = new List<Vector2>(segments);
+        points.Clear();
         var c = r.Center;
         float rx = r.Width * 0.5f, ry = r.Height * 0.5f;
         for (int i = 0; i < segments; i++)
@@ -151,7 +167,6 @@ public static class UiTessellator
             float a = MathF.Tau * i / segments;
             points.Add(c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
         }
-        return points;
     }
 
     static UiVertex Vertex(Vector2 p, Rect r, Color color) =>

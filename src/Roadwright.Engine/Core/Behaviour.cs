@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Roadwright.Engine.Input;
 using Roadwright.Engine.Physics;
 
 namespace Roadwright.Engine;
@@ -8,7 +9,8 @@ namespace Roadwright.Engine;
 /// A component with the lifecycle: Awake (once, when first active), OnEnable / OnDisable (each time it becomes
 /// active and enabled, or stops being so), Start (once, before its first Update or FixedUpdate), Update,
 /// LateUpdate, FixedUpdate (50 Hz), OnDestroy, trigger contacts and the after-render hook.
-/// Routines started by a behaviour stop when its object is deactivated or destroyed.
+/// Routines started by a behaviour stop when its object is deactivated or destroyed; what it subscribed with
+/// <see cref="Subscribe"/> and the actions it took with <see cref="TakeActions"/> are given up when it is disabled.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -18,6 +20,9 @@ public abstract class Behaviour : Component
     internal bool IsLive; // active in hierarchy and enabled: OnEnable has run, OnDisable not yet
     internal readonly BehaviourHooks Hooks;
     internal List<Routine>? Routines;
+    // Undone at the next disable, newest first.
+    List<Action>? m_untilDisable;
+    bool m_takesActions;
 
     protected Behaviour() => Hooks = BehaviourHooks.For(GetType());
 
@@ -55,12 +60,81 @@ public abstract class Behaviour : Component
     internal void InvokeUpdate() => Update();
     internal void InvokeLateUpdate() => LateUpdate();
     internal void InvokeFixedUpdate() => FixedUpdate();
-    internal void InvokeDisable() => OnDisable();
-    internal void InvokeDestroy() => OnDestroy();
+    internal void InvokeDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    internal void InvokeDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        finally
+        {
+            // Subscribed while never enabled (from Awake of a disabled behaviour): nothing outlives the behaviour.
+            Release();
+        }
+    }
+
+    void Release()
+    {
+        ReleaseActions();
+        var undo = m_untilDisable;
+        if (undo is null) return;
+        while (undo.Count > 0)
+        {
+            var last = undo[^1];
+            undo.RemoveAt(undo.Count - 1);
+            last();
+        }
+    }
 
     internal override void HandleAwake() => World.Lifecycle.Refresh(this);
     internal override void HandleActiveChanged(bool activeInHierarchy) => World.Lifecycle.Refresh(this);
     internal override void HandleDestroy() => World.Lifecycle.Destroy(this);
+
+    /// <summary>
+    /// Subscribes <paramref name="handler"/> with <paramref name="add"/> and takes it off again with
+    /// <paramref name="remove"/> when this behaviour is next disabled or destroyed, so that one line in OnEnable
+    /// is the whole subscription: <c>Subscribe(OnWon, h => Events.OnGameWon += h, h => Events.OnGameWon -= h)</c>.
+    /// </summary>
+    protected void Subscribe<T>(T handler, Action<T> add, Action<T> remove) where T : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(add);
+        ArgumentNullException.ThrowIfNull(remove);
+        add(handler);
+        (m_untilDisable ??= new List<Action>()).Add(() => remove(handler));
+    }
+
+    /// <summary>
+    /// Makes this behaviour (an <see cref="IActionHandler"/>) the first handler of its layer in the world's
+    /// <see cref="ActionRouter"/>, until <see cref="ReleaseActions"/> or its next disable. A screen takes the
+    /// actions when it is shown and releases them when it is hidden.
+    /// </summary>
+    protected void TakeActions(ActionLayer layer)
+    {
+        if (this is not IActionHandler handler)
+            throw new InvalidOperationException($"{GetType().Name} takes no actions: it is not an {nameof(IActionHandler)}");
+        World.Actions.Push(handler, layer);
+        m_takesActions = true;
+    }
+
+    protected void ReleaseActions()
+    {
+        if (!m_takesActions) return;
+        m_takesActions = false;
+        if (this is IActionHandler handler) World.Actions.Remove(handler);
+    }
 
     /// <summary>
     /// Starts a routine owned by this behaviour. Its first step runs at once, up to its first yield.

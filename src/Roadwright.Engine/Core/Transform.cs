@@ -29,19 +29,37 @@ public class Transform : Component
     public virtual Vector3 LocalPosition
     {
         get => m_localPosition;
-        set { m_localPosition = value; MarkDirty(); }
+        set
+        {
+            // Setting what is already there changes nothing: followers that place their object every frame leave
+            // a still object still (and its version, which tells the renderer whether to draw again, alone).
+            if (m_localPosition == value) return;
+            m_localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => m_localRotation;
-        set { m_localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (m_localRotation == rotation) return;
+            m_localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => m_localScale;
-        set { m_localScale = value; MarkDirty(); }
+        set
+        {
+            if (m_localScale == value) return;
+            m_localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler degrees (Z, then X, then Y), each in [0, 360).</summary>

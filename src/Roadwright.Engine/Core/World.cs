@@ -14,7 +14,8 @@ namespace Roadwright.Engine;
 /// One running game: its scenes and objects, clock, input, physics, tweens, UI, audio, assets, store and log.
 /// A host calls <see cref="Frame"/>, draws, then calls <see cref="EndFrame"/>. Frame order:
 /// fixed steps (trigger contacts, then FixedUpdate) for the accumulated game time at 50 Hz; input latched;
-/// asset loads and scene loads completed; UI pointer events; pending Starts; Update; tweens; routines;
+/// asset loads and scene loads completed; UI pointer events; pending Starts; key presses routed as actions;
+/// Update; tweens; routines;
 /// LateUpdate; (render); after-render hooks; deferred destroys.
 /// </summary>
 public sealed class World
@@ -46,6 +47,8 @@ public sealed class World
 
     public Clock Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Where key presses go, as actions: the screens first, then the scene.</summary>
+    public ActionRouter Actions { get; } = new();
     public Screen Screen { get; } = new();
     public Log Log { get; }
     public IKeyValueStore Store { get; }
@@ -227,6 +230,7 @@ public sealed class World
         Scenes.Update();
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
+        Actions.RouteKeys(Input);
         Lifecycle.RunUpdate();
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Routines.StepAll();

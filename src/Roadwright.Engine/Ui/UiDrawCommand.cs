@@ -64,6 +64,17 @@ public struct UiDrawCommand
     public TextAlign VerticalAlign;
     public bool Wrap;
     public bool Bold;
+
+    /// <summary>
+    /// Whether the two draw the same thing: every field equal, the texture the very same object and the text the same
+    /// characters. A texture drawn into since is the caller's to notice (its version).
+    /// </summary>
+    public readonly bool SameAs(in UiDrawCommand other) =>
+        Kind == other.Kind && Rect == other.Rect && Pivot == other.Pivot && Rotation == other.Rotation && Color == other.Color &&
+        CornerRadius == other.CornerRadius && BorderWidth == other.BorderWidth && BorderColor == other.BorderColor &&
+        ReferenceEquals(Texture, other.Texture) && Fill == other.Fill && FillAmount == other.FillAmount && FillFromEnd == other.FillFromEnd &&
+        string.Equals(Text, other.Text, StringComparison.Ordinal) && FontSize == other.FontSize &&
+        HorizontalAlign == other.HorizontalAlign && VerticalAlign == other.VerticalAlign && Wrap == other.Wrap && Bold == other.Bold;
 }
 
 /// <summary>An axis-aligned rectangle: position of its bottom-left corner and its size.</summary>

@@ -26,34 +26,18 @@ public sealed class GameController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnGetGameState += GetGameState;
-        Events.OnGetVolume += GetVolume;
-        Events.OnGameWon += OnGameWon;
-        Events.OnGameLose += OnGameLose;
-        Events.OnGameStop += OnGameStop;
-        Events.OnGameStart += OnGameStart;
-        Events.OnGameRestart += OnGameRestart;
-        Events.OnReturnToHome += OnReturnToHome;
-        Events.OnGameReload += OnGameReload;
-        Events.OnGameContinueRewarded += OnGameContinue;
-        Events.OnGamePause += OnGamePause;
-        Events.OnGameResume += OnGameResume;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnGetGameState -= GetGameState;
-        Events.OnGetVolume -= GetVolume;
-        Events.OnGameWon -= OnGameWon;
-        Events.OnGameLose -= OnGameLose;
-        Events.OnGameStop -= OnGameStop;
-        Events.OnGameStart -= OnGameStart;
-        Events.OnGameRestart -= OnGameRestart;
-        Events.OnReturnToHome -= OnReturnToHome;
-        Events.OnGameReload -= OnGameReload;
-        Events.OnGameContinueRewarded -= OnGameContinue;
-        Events.OnGamePause -= OnGamePause;
-        Events.OnGameResume -= OnGameResume;
+        Subscribe(GetGameState, h => Events.OnGetGameState += h, h => Events.OnGetGameState -= h);
+        Subscribe(GetVolume, h => Events.OnGetVolume += h, h => Events.OnGetVolume -= h);
+        Subscribe(OnGameWon, h => Events.OnGameWon += h, h => Events.OnGameWon -= h);
+        Subscribe(OnGameLose, h => Events.OnGameLose += h, h => Events.OnGameLose -= h);
+        Subscribe(OnGameStop, h => Events.OnGameStop += h, h => Events.OnGameStop -= h);
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
+        Subscribe(OnGameRestart, h => Events.OnGameRestart += h, h => Events.OnGameRestart -= h);
+        Subscribe(OnReturnToHome, h => Events.OnReturnToHome += h, h => Events.OnReturnToHome -= h);
+        Subscribe(OnGameReload, h => Events.OnGameReload += h, h => Events.OnGameReload -= h);
+        Subscribe(OnGameContinue, h => Events.OnGameContinueRewarded += h, h => Events.OnGameContinueRewarded -= h);
+        Subscribe(OnGamePause, h => Events.OnGamePause += h, h => Events.OnGamePause -= h);
+        Subscribe(OnGameResume, h => Events.OnGameResume += h, h => Events.OnGameResume -= h);
     }
 
     protected override void Start()

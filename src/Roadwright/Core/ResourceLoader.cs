@@ -1,5 +1,6 @@
 using Roadwright.Engine;
 using Roadwright.Engine.Assets;
+using Roadwright.Ui.Kit;
 
 namespace Roadwright.Core;
 
@@ -13,6 +14,12 @@ public static class ResourceLoader
     static AssetDatabase? s_assets;
     static Dictionary<string, object?>? s_pool;
     static Dictionary<string, string>? s_templateProblems;
+
+    /// <summary>
+    /// The UI's icons, drawn once for the process. They come from code alone, so unlike the pool they outlive
+    /// <see cref="Bind"/>: every world (and every test's world) shares them.
+    /// </summary>
+    public static IconSet Icons { get; } = new();
 
     /// <summary>The pool: path to loaded asset (none when the load found nothing). Entries are never replaced.</summary>
     public static IReadOnlyDictionary<string, object?> Pool => s_pool ??= new Dictionary<string, object?>(StringComparer.Ordinal);

@@ -19,34 +19,18 @@ public sealed class ScoresController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnSetValue += OnSetValue;
-        Events.OnGetValue += OnGetValue;
-        Events.OnGetValueFormatted += OnGetValueFormatted;
-        Events.OnGetScores += GetScores;
-        Events.OnGetCoins += GetCoins;
-        Events.OnGetKills += GetKills;
-        Events.OnGetFlips += GetFlips;
-        Events.OnGameStart += OnGameStart;
-        Events.OnGameLose += OnGameLose;
-        Events.OnRoadExtended += OnRoadExtended;
-        Events.OnCreditWin += OnCreditWin;
-        Events.OnDecreaseAttempt += OnDecreaseAttempt;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnSetValue -= OnSetValue;
-        Events.OnGetValue -= OnGetValue;
-        Events.OnGetValueFormatted -= OnGetValueFormatted;
-        Events.OnGetScores -= GetScores;
-        Events.OnGetCoins -= GetCoins;
-        Events.OnGetKills -= GetKills;
-        Events.OnGetFlips -= GetFlips;
-        Events.OnGameStart -= OnGameStart;
-        Events.OnGameLose -= OnGameLose;
-        Events.OnRoadExtended -= OnRoadExtended;
-        Events.OnCreditWin -= OnCreditWin;
-        Events.OnDecreaseAttempt -= OnDecreaseAttempt;
+        Subscribe(OnSetValue, h => Events.OnSetValue += h, h => Events.OnSetValue -= h);
+        Subscribe(OnGetValue, h => Events.OnGetValue += h, h => Events.OnGetValue -= h);
+        Subscribe(OnGetValueFormatted, h => Events.OnGetValueFormatted += h, h => Events.OnGetValueFormatted -= h);
+        Subscribe(GetScores, h => Events.OnGetScores += h, h => Events.OnGetScores -= h);
+        Subscribe(GetCoins, h => Events.OnGetCoins += h, h => Events.OnGetCoins -= h);
+        Subscribe(GetKills, h => Events.OnGetKills += h, h => Events.OnGetKills -= h);
+        Subscribe(GetFlips, h => Events.OnGetFlips += h, h => Events.OnGetFlips -= h);
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
+        Subscribe(OnGameLose, h => Events.OnGameLose += h, h => Events.OnGameLose -= h);
+        Subscribe(OnRoadExtended, h => Events.OnRoadExtended += h, h => Events.OnRoadExtended -= h);
+        Subscribe(OnCreditWin, h => Events.OnCreditWin += h, h => Events.OnCreditWin -= h);
+        Subscribe(OnDecreaseAttempt, h => Events.OnDecreaseAttempt += h, h => Events.OnDecreaseAttempt -= h);
     }
 
     protected override void Start()

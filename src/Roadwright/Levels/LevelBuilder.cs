@@ -24,13 +24,6 @@ public static class LevelBuilder
     public const float SocketRadius = 0.3f;
     public const float RoadHeight = SlabHeight + 0.02f;
 
-    static readonly Color SlabColor = Color.FromHex("#EADFC2");
-    static readonly Color SlabEdge = Color.FromHex("#CDBE98");
-    static readonly Color BoardColor = Color.FromHex("#5E9150");
-    static readonly Color TileColor = Color.FromHex("#6FA35F");
-    static readonly Color EntryColor = Color.FromHex("#2FB47C");
-    static readonly Color ExitColor = Color.FromHex("#E8566C");
-
     public static Vector3 CellCentre(LevelLayout layout, Cell c) =>
         new((c.X - (layout.Width - 1) / 2f) * CellSize, 0f, (c.Z - (layout.Height - 1) / 2f) * CellSize);
 
@@ -100,11 +93,11 @@ public static class LevelBuilder
     {
         var board = root.GameObject.World.CreateObject("Board", root);
         float w = layout.Width * CellSize, h = layout.Height * CellSize;
-        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), BoardColor);
+        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), BoardPalette.Board);
         for (int z = 0; z < layout.Height; z++)
             for (int x = 0; x < layout.Width; x++)
                 ContentBuild.Part(board.Transform, $"Tile {x},{z}", PrimitiveShape.Cube, CellCentre(layout, new Cell(x, z)) + new Vector3(0, 0.005f, 0),
-                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? TileColor : BoardColor, shadows: false);
+                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? BoardPalette.Tile : BoardPalette.Board, shadows: false);
     }
 
     static PatchController BuildPiece(Transform parent, LevelLayout layout, PiecePlacement spec, PieceKind kind, string name)
@@ -118,7 +111,7 @@ public static class LevelBuilder
         for (int c = 0; c < PieceShape.CellCount(kind); c++)
         {
             var offset = PieceShape.Offset(kind, c, 0);
-            AddBody(go.Transform, $"Body {c + 1}", new Vector3(offset.X, 0, offset.Z) * CellSize, PieceLayer, SlabColor);
+            AddBody(go.Transform, $"Body {c + 1}", new Vector3(offset.X, 0, offset.Z) * CellSize, PieceLayer, BoardPalette.Slab);
         }
         var road = RoadFor(kind);
         AddRoad(go.Transform, road, out var container);
@@ -141,11 +134,10 @@ public static class LevelBuilder
         // Unturned, a gate's road runs south to north; turn it so that its north end faces the board.
         go.Transform.LocalRotation = Mathx.Euler(0, (int)boardEnd.Side * 90f, 0);
         var patch = go.AddComponent<PatchController>();
-        var colour = isEntry ? EntryColor : ExitColor;
+        var colour = isEntry ? BoardPalette.Entry : BoardPalette.Exit;
         AddBody(go.Transform, "Body", Vector3.Zero, Layers.Default, colour);
-        // The entry's road runs from outside onto the board, the exit's from the board out.
-        var road = isEntry ? SplineShapes.Line(new Vector3(0, RoadHeight, -1), new Vector3(0, RoadHeight, 1))
-                           : SplineShapes.Line(new Vector3(0, RoadHeight, 1), new Vector3(0, RoadHeight, -1));
+        // A gate's road is a straight's: the entry's runs from outside onto the board, the exit's from the board out.
+        var road = RoadThrough(PieceShape.Road(PieceKind.Straight), reverse: !isEntry);
         AddRoad(go.Transform, road, out var container);
         AddSockets(go.Transform, patch, road);
         var arch = world.CreateObject("Arch", go.Transform);
@@ -170,7 +162,7 @@ public static class LevelBuilder
         ContentBuild.Part(body.Transform, "Slab", PrimitiveShape.Cube, new Vector3(0, SlabHeight / 2f, 0),
             new Vector3(CellSize - 0.1f, SlabHeight, CellSize - 0.1f), color);
         ContentBuild.Part(body.Transform, "Lip", PrimitiveShape.Cube, new Vector3(0, 0.04f, 0),
-            new Vector3(CellSize - 0.02f, 0.08f, CellSize - 0.02f), SlabEdge, shadows: false);
+            new Vector3(CellSize - 0.02f, 0.08f, CellSize - 0.02f), BoardPalette.SlabEdge, shadows: false);
     }
 
     static void AddRoad(Transform piece, Spline road, out SplineContainer container)
@@ -212,19 +204,49 @@ public static class LevelBuilder
     }
 
     /// <summary>The road of a kind, unturned, from its first end to its second, in the piece's own space.</summary>
-    public static Spline RoadFor(PieceKind kind)
+    public static Spline RoadFor(PieceKind kind) => RoadThrough(PieceShape.Road(kind), reverse: false);
+
+    /// <summary>
+    /// The road through the steps, at road height: a straight run for each line of cells crossed straight, so a
+    /// long straight is one even segment, and a quarter circle about the cell's corner for each bend.
+    /// </summary>
+    static Spline RoadThrough(ReadOnlySpan<RoadStep> steps, bool reverse)
     {
-        float y = RoadHeight;
-        return kind switch
+        Spline? road = null;
+        Vector3? runFrom = null;
+        for (int i = 0; i < steps.Length; i++)
         {
-            PieceKind.Straight => SplineShapes.Line(new Vector3(0, y, -1), new Vector3(0, y, 1)),
-            PieceKind.Curve => SplineShapes.Arc(new Vector3(0, y, -1), new Vector3(1, y, 0), new Vector3(1, y, -1)),
-            PieceKind.LongStraight => SplineShapes.Line(new Vector3(0, y, -1), new Vector3(0, y, 3)),
-            PieceKind.LongCurve => Join(SplineShapes.Line(new Vector3(0, y, -1), new Vector3(0, y, 1)),
-                SplineShapes.Arc(new Vector3(0, y, 1), new Vector3(1, y, 2), new Vector3(1, y, 1))),
-            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-        };
+            var step = reverse ? Reversed(steps[steps.Length - 1 - i]) : steps[i];
+            var from = EdgeMiddle(step.Cell, step.From);
+            var to = EdgeMiddle(step.Cell, step.To);
+            if (!step.Bends)
+            {
+                runFrom ??= from;
+                continue;
+            }
+            if (runFrom is { } start) road = Then(road, SplineShapes.Line(start, from));
+            runFrom = null;
+            var corner = CellMiddle(step.Cell) + (Across(step.From) + Across(step.To)) * (CellSize / 2f);
+            road = Then(road, SplineShapes.Arc(from, to, corner));
+        }
+        if (runFrom is { } rest)
+        {
+            var last = reverse ? Reversed(steps[0]) : steps[^1];
+            road = Then(road, SplineShapes.Line(rest, EdgeMiddle(last.Cell, last.To)));
+        }
+        return road!;
     }
+
+    static RoadStep Reversed(RoadStep step) => step with { From = step.To, To = step.From };
+
+    static Spline Then(Spline? road, Spline next) => road is null ? next : Join(road, next);
+
+    static Vector3 CellMiddle(Cell cell) => new(cell.X * CellSize, RoadHeight, cell.Z * CellSize);
+
+    static Vector3 Across(Side side) => new(side.Dx(), 0f, side.Dz());
+
+    /// <summary>The middle of a cell's side at road height, in the piece's own space: where its socket sits.</summary>
+    static Vector3 EdgeMiddle(Cell cell, Side side) => CellMiddle(cell) + Across(side) * (CellSize / 2f);
 
     static Spline Join(Spline first, Spline second)
     {

@@ -36,20 +36,11 @@ public class LevelInfo : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnGetSpawnPoint += GetSpawnPoint;
-        Events.OnAttemptUpdated += OnAttemptUpdated;
-        Events.OnCompleteTrack += OnCompleteTrack;
-        Events.OnItemClicked += OnItemClicked;
-        Events.OnLandingRefused += OnLandingRefused;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnGetSpawnPoint -= GetSpawnPoint;
-        Events.OnAttemptUpdated -= OnAttemptUpdated;
-        Events.OnCompleteTrack -= OnCompleteTrack;
-        Events.OnItemClicked -= OnItemClicked;
-        Events.OnLandingRefused -= OnLandingRefused;
+        Subscribe(GetSpawnPoint, h => Events.OnGetSpawnPoint += h, h => Events.OnGetSpawnPoint -= h);
+        Subscribe(OnAttemptUpdated, h => Events.OnAttemptUpdated += h, h => Events.OnAttemptUpdated -= h);
+        Subscribe(OnCompleteTrack, h => Events.OnCompleteTrack += h, h => Events.OnCompleteTrack -= h);
+        Subscribe(OnItemClicked, h => Events.OnItemClicked += h, h => Events.OnItemClicked -= h);
+        Subscribe(OnLandingRefused, h => Events.OnLandingRefused += h, h => Events.OnLandingRefused -= h);
     }
 
     public GameObject? GetSpawnPoint() => SpawnPoint;

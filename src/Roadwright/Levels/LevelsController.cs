@@ -28,32 +28,17 @@ public sealed class LevelsController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnGetRemainingAttempts += GetRemainingAttempts;
-        Events.OnGetCurrentLoadedLevelData += GetCurrentLoadedLevelData;
-        Events.OnLoadCurrentLevel += OnLoadCurrentLevel;
-        Events.OnLoadLevel += OnLoadLevel;
-        Events.OnReloadLevel += OnReloadLevel;
-        Events.OnLevelUnloaded += OnLevelUnloaded;
-        Events.OnClickLevel += OnClickLevel;
-        Events.OnAttemptUpdated += OnAttemptUpdated;
-        Events.OnDecreaseAttempt += OnDecreaseAttempt;
-        Events.OnGameRestart += OnGameRestart;
-        Events.OnSpawnObjectInLevel += OnSpawnObjectInLevel;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnGetRemainingAttempts -= GetRemainingAttempts;
-        Events.OnGetCurrentLoadedLevelData -= GetCurrentLoadedLevelData;
-        Events.OnLoadCurrentLevel -= OnLoadCurrentLevel;
-        Events.OnLoadLevel -= OnLoadLevel;
-        Events.OnReloadLevel -= OnReloadLevel;
-        Events.OnLevelUnloaded -= OnLevelUnloaded;
-        Events.OnClickLevel -= OnClickLevel;
-        Events.OnAttemptUpdated -= OnAttemptUpdated;
-        Events.OnDecreaseAttempt -= OnDecreaseAttempt;
-        Events.OnGameRestart -= OnGameRestart;
-        Events.OnSpawnObjectInLevel -= OnSpawnObjectInLevel;
+        Subscribe(GetRemainingAttempts, h => Events.OnGetRemainingAttempts += h, h => Events.OnGetRemainingAttempts -= h);
+        Subscribe(GetCurrentLoadedLevelData, h => Events.OnGetCurrentLoadedLevelData += h, h => Events.OnGetCurrentLoadedLevelData -= h);
+        Subscribe(OnLoadCurrentLevel, h => Events.OnLoadCurrentLevel += h, h => Events.OnLoadCurrentLevel -= h);
+        Subscribe(OnLoadLevel, h => Events.OnLoadLevel += h, h => Events.OnLoadLevel -= h);
+        Subscribe(OnReloadLevel, h => Events.OnReloadLevel += h, h => Events.OnReloadLevel -= h);
+        Subscribe(OnLevelUnloaded, h => Events.OnLevelUnloaded += h, h => Events.OnLevelUnloaded -= h);
+        Subscribe(OnClickLevel, h => Events.OnClickLevel += h, h => Events.OnClickLevel -= h);
+        Subscribe(OnAttemptUpdated, h => Events.OnAttemptUpdated += h, h => Events.OnAttemptUpdated -= h);
+        Subscribe(OnDecreaseAttempt, h => Events.OnDecreaseAttempt += h, h => Events.OnDecreaseAttempt -= h);
+        Subscribe(OnGameRestart, h => Events.OnGameRestart += h, h => Events.OnGameRestart -= h);
+        Subscribe(OnSpawnObjectInLevel, h => Events.OnSpawnObjectInLevel += h, h => Events.OnSpawnObjectInLevel -= h);
     }
 
     int GetRemainingAttempts() => m_currentAttempt;

@@ -11,14 +11,8 @@ public sealed class CmCameraController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnChangeTarget += OnChangeTarget;
-        Events.OnGetActiveCameraTarget += GetActiveCameraTarget;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnChangeTarget -= OnChangeTarget;
-        Events.OnGetActiveCameraTarget -= GetActiveCameraTarget;
+        Subscribe(OnChangeTarget, h => Events.OnChangeTarget += h, h => Events.OnChangeTarget -= h);
+        Subscribe(GetActiveCameraTarget, h => Events.OnGetActiveCameraTarget += h, h => Events.OnGetActiveCameraTarget -= h);
     }
 
     void OnChangeTarget(GameObject? target)

@@ -24,8 +24,7 @@ public sealed class CmFovListner : Behaviour
 
     protected override void Awake() => m_camera = GetComponent<Camera>();
 
-    protected override void OnEnable() => Events.OnChangeCameraFOV += OnChangeCameraFOV;
-    protected override void OnDisable() => Events.OnChangeCameraFOV -= OnChangeCameraFOV;
+    protected override void OnEnable() => Subscribe(OnChangeCameraFOV, h => Events.OnChangeCameraFOV += h, h => Events.OnChangeCameraFOV -= h);
 
     protected override void Start()
     {
@@ -52,7 +51,11 @@ public sealed class CmFovListner : Behaviour
     {
         if (m_camera is null) return;
         float t = Mathx.Clamp01(World.Time.DeltaTime);
-        m_size += (TargetSize - m_size) * t;
+        float target = TargetSize;
+        m_size += (target - m_size) * t;
+        // The approach never quite arrives on its own: within a quarter of a pixel at the window's edge it is there,
+        // so a still board makes still frames that need not be drawn again.
+        if (MathF.Abs(target - m_size) * World.Screen.Height <= target * 0.5f) m_size = target;
         Apply();
     }
 

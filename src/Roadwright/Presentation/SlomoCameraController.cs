@@ -21,16 +21,9 @@ public sealed class SlomoCameraController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnGamePause += OnGamePause;
-        Events.OnGameResume += OnGameResume;
-        Events.OnChangeTimescale += OnChangeTimescale;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnGamePause -= OnGamePause;
-        Events.OnGameResume -= OnGameResume;
-        Events.OnChangeTimescale -= OnChangeTimescale;
+        Subscribe(OnGamePause, h => Events.OnGamePause += h, h => Events.OnGamePause -= h);
+        Subscribe(OnGameResume, h => Events.OnGameResume += h, h => Events.OnGameResume -= h);
+        Subscribe(OnChangeTimescale, h => Events.OnChangeTimescale += h, h => Events.OnChangeTimescale -= h);
     }
 
     void OnGamePause() => m_pauseTimescaleSeq?.Pause();

@@ -27,8 +27,7 @@ public sealed class SoundsController : Behaviour
             m_audioSources[nature] = GameObject.AddComponent<AudioSource>();
     }
 
-    protected override void OnEnable() => Events.OnPlayAudio += OnPlayAudio;
-    protected override void OnDisable() => Events.OnPlayAudio -= OnPlayAudio;
+    protected override void OnEnable() => Subscribe(OnPlayAudio, h => Events.OnPlayAudio += h, h => Events.OnPlayAudio -= h);
 
     void OnPlayAudio(AudioType audio)
     {

@@ -48,16 +48,9 @@ public sealed class FirstTurnTutorial : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnRegisterAction += OnRegisterAction;
-        Events.OnGetTutorialCaption += GetCaption;
-        Events.OnGameStart += OnGameStart;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnRegisterAction -= OnRegisterAction;
-        Events.OnGetTutorialCaption -= GetCaption;
-        Events.OnGameStart -= OnGameStart;
+        Subscribe(OnRegisterAction, h => Events.OnRegisterAction += h, h => Events.OnRegisterAction -= h);
+        Subscribe(GetCaption, h => Events.OnGetTutorialCaption += h, h => Events.OnGetTutorialCaption -= h);
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
     }
 
     void OnGameStart() => m_started = true;

@@ -42,8 +42,9 @@ public sealed class PatchGlow : Behaviour
 
     void Pulse()
     {
-        // Real time: the rim keeps breathing while the game is paused behind a screen.
-        float t = 0.5f + 0.5f * MathF.Sin(World.Time.UnscaledNow * MathF.Tau * PulsePerSecond);
+        // Game time: the rim rests while the game is paused behind a screen, so a paused window has nothing to
+        // draw again.
+        float t = 0.5f + 0.5f * MathF.Sin(World.Time.Now * MathF.Tau * PulsePerSecond);
         var c = Color.Lerp(Deep, Bright, t);
         foreach (var bar in m_bars) bar.Color = c;
     }

@@ -13,7 +13,7 @@ namespace Roadwright.Track;
 /// and drives the follower along it to the win. Lists are rebuilt in reused buffers, so an unsolved frame does
 /// not allocate.
 /// </summary>
-public sealed class TrackController : Behaviour
+public sealed class TrackController : Behaviour, IActionHandler
 {
     const float TapReach = 1000f;
 
@@ -98,28 +98,16 @@ public sealed class TrackController : Behaviour
 
     protected override void OnEnable()
     {
-        Events.OnRotatePatch += OnRotatePatch;
-        Events.OnHighlightPatch += OnHighlightPatch;
-        Events.OnRotatePatchOfIndex += OnRotatePatchOfIndex;
-        Events.OnHighlightCurrentPatch += OnHighlightCurrentPatch;
-        Events.OnHightlightPatchOfIndex += OnHightlightPatchOfIndex;
-        Events.OnGetIndexOfPatch += OnGetIndexOfPatch;
-        Events.OnIsTrackCompleted += IsTrackCompleted;
-        Events.OnUndoPatchOfIndex += OnUndoPatchOfIndex;
-        Events.OnGameStart += OnGameStart;
-    }
-
-    protected override void OnDisable()
-    {
-        Events.OnRotatePatch -= OnRotatePatch;
-        Events.OnHighlightPatch -= OnHighlightPatch;
-        Events.OnRotatePatchOfIndex -= OnRotatePatchOfIndex;
-        Events.OnHighlightCurrentPatch -= OnHighlightCurrentPatch;
-        Events.OnHightlightPatchOfIndex -= OnHightlightPatchOfIndex;
-        Events.OnGetIndexOfPatch -= OnGetIndexOfPatch;
-        Events.OnIsTrackCompleted -= IsTrackCompleted;
-        Events.OnUndoPatchOfIndex -= OnUndoPatchOfIndex;
-        Events.OnGameStart -= OnGameStart;
+        Subscribe(OnRotatePatch, h => Events.OnRotatePatch += h, h => Events.OnRotatePatch -= h);
+        Subscribe(OnHighlightPatch, h => Events.OnHighlightPatch += h, h => Events.OnHighlightPatch -= h);
+        Subscribe(OnRotatePatchOfIndex, h => Events.OnRotatePatchOfIndex += h, h => Events.OnRotatePatchOfIndex -= h);
+        Subscribe(OnHighlightCurrentPatch, h => Events.OnHighlightCurrentPatch += h, h => Events.OnHighlightCurrentPatch -= h);
+        Subscribe(OnHightlightPatchOfIndex, h => Events.OnHightlightPatchOfIndex += h, h => Events.OnHightlightPatchOfIndex -= h);
+        Subscribe(OnGetIndexOfPatch, h => Events.OnGetIndexOfPatch += h, h => Events.OnGetIndexOfPatch -= h);
+        Subscribe(IsTrackCompleted, h => Events.OnIsTrackCompleted += h, h => Events.OnIsTrackCompleted -= h);
+        Subscribe(OnUndoPatchOfIndex, h => Events.OnUndoPatchOfIndex += h, h => Events.OnUndoPatchOfIndex -= h);
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
+        TakeActions(ActionLayer.Scene);
     }
 
     protected override void Start()
@@ -137,7 +125,6 @@ public sealed class TrackController : Behaviour
         HandleTap();
         if (m_trackCompleted) return;
         SearchPath();
-        HandleKeys();
     }
 
     bool InPlay() => !m_trackCompleted && Events.GetGameState() == GameState.Start;
@@ -161,15 +148,26 @@ public sealed class TrackController : Behaviour
         World.Log.Info($"Hit: {hit.GameObject.Name} Index: {index}");
     }
 
-    // The keyboard plays exactly as the pointer does: Space is a tap on the highlighted piece (lift, one turn
-    // right, drop, at a tap's cost), and like a tap it waits until the piece in motion has come down. The arrows
-    // only move the highlight, which is free. A left turn is the undo's and stays Backspace's.
-    void HandleKeys()
+    // The keyboard plays exactly as the pointer does: Turn is a tap on the highlighted piece (lift, one turn right,
+    // drop, at a tap's cost), and like a tap it waits until the piece in motion has come down. Next and previous
+    // only move the highlight, which is free. A left turn is the undo's and stays the undo's.
+    public bool OnAction(InputAction action)
     {
-        var input = World.Input;
-        if (input.GetKeyDown(Key.Space) && !m_patchSelected) Events.HighlightCurrentPatch(true);
-        if (input.GetKeyDown(Key.Left)) Events.HighlightPatch(SelectionType.Left);
-        if (input.GetKeyDown(Key.Right)) Events.HighlightPatch(SelectionType.Right);
+        if (!InPlay()) return false;
+        switch (action)
+        {
+            case InputAction.Turn:
+                if (!m_patchSelected) Events.HighlightCurrentPatch(true);
+                return true;
+            case InputAction.Previous:
+                Events.HighlightPatch(SelectionType.Left);
+                return true;
+            case InputAction.Next:
+                Events.HighlightPatch(SelectionType.Right);
+                return true;
+            default:
+                return false;
+        }
     }
 
     // The gates are the ends of the puzzle, not pieces of it: only the pieces between them are ever made

@@ -6,45 +6,37 @@ namespace Roadwright.Track;
 
 /// <summary>
 /// The history of the player's turns in the current play, undone newest first on request (the HUD's button,
-/// Backspace, a continue after losing, or a piece whose undo came down on another one).
+/// the undo key, a continue after losing, or a piece whose undo came down on another one).
 /// </summary>
-public sealed class UndoController : Behaviour
+public sealed class UndoController : Behaviour, IActionHandler
 {
     Stack<(int index, SelectionType direction)> m_undoActions = new();
-    // What was last announced; Backspace follows it like the HUD's button does, so an undo never starts while a
-    // piece is still moving.
+    // What was last announced; the undo key follows it like the HUD's button does, so an undo never starts while
+    // a piece is still moving.
     bool m_available;
 
     public int Count => m_undoActions.Count;
 
     protected override void OnEnable()
     {
-        Events.OnRegisterAction += OnRegisterAction;
-        Events.OnTryUndo += OnTryUndo;
-        Events.OnCompleteUndo += OnCompleteUndo;
-        Events.OnGameStart += OnGameStart;
-        Events.OnReturnToHome += OnGameStart;
-        Events.OnUndoAvailable += OnAvailable;
-        Events.OnUndoUnavailable += OnUnavailable;
+        Subscribe(OnRegisterAction, h => Events.OnRegisterAction += h, h => Events.OnRegisterAction -= h);
+        Subscribe(OnTryUndo, h => Events.OnTryUndo += h, h => Events.OnTryUndo -= h);
+        Subscribe(OnCompleteUndo, h => Events.OnCompleteUndo += h, h => Events.OnCompleteUndo -= h);
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
+        Subscribe(OnGameStart, h => Events.OnReturnToHome += h, h => Events.OnReturnToHome -= h);
+        Subscribe(OnAvailable, h => Events.OnUndoAvailable += h, h => Events.OnUndoAvailable -= h);
+        Subscribe(OnUnavailable, h => Events.OnUndoUnavailable += h, h => Events.OnUndoUnavailable -= h);
+        TakeActions(ActionLayer.Scene);
     }
 
     void OnAvailable() => m_available = true;
     void OnUnavailable() => m_available = false;
 
-    protected override void OnDisable()
+    public bool OnAction(InputAction action)
     {
-        Events.OnRegisterAction -= OnRegisterAction;
-        Events.OnTryUndo -= OnTryUndo;
-        Events.OnCompleteUndo -= OnCompleteUndo;
-        Events.OnGameStart -= OnGameStart;
-        Events.OnReturnToHome -= OnGameStart;
-        Events.OnUndoAvailable -= OnAvailable;
-        Events.OnUndoUnavailable -= OnUnavailable;
-    }
-
-    protected override void Update()
-    {
-        if (m_available && World.Input.GetKeyDown(Key.Backspace)) Events.TryUndoPatch();
+        if (action != InputAction.Undo || !m_available) return false;
+        Events.TryUndoPatch();
+        return true;
     }
 
     void OnRegisterAction(int index, SelectionType direction)

@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         Assert.Equal(expected, joined);
         Assert.True(DesktopOptions.Parse(["--help"]).Help);
         Assert.True(DesktopOptions.Parse(["-h"]).Help);
+        Assert.True(DesktopOptions.Parse(["--stats"]).Stats);
     }
 
     [Theory]
@@ -32,6 +33,7 @@ public class DesktopOptionsTests
     [InlineData("--frames needs a whole number of frames, 1 or more, not 'ten'", "--frames=ten")]
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("unknown option 'extra'", "extra")]
+    [InlineData("--stats takes no value", "--stats=yes")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

@@ -15,7 +15,7 @@ public class UiTessellatorTests
     static List<UiVertex> Tessellate(UiDrawCommand cmd)
     {
         var list = new List<UiVertex>();
-        UiTessellator.Shape(cmd, list);
+        new UiTessellator().Shape(cmd, list);
         Assert.Equal(0, list.Count % 3);
         return list;
     }

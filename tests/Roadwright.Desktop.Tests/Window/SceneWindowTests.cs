@@ -181,7 +181,7 @@ public class SceneWindowTests(WindowFixture fixture)
                 if (b > 0.15f && b < 0.85f) partial++;
             }
         // A square about 290 pixels a side has some 1100 edge pixels; hard edges would have none part-covered.
-        Assert.True(partial > 400, $"only {partial} part-covered pixels along the edges (multisampling {(host.Supersampling ? "replaced by supersampling" : "in use")})");
+        Assert.True(partial > 400, $"only {partial} part-covered pixels along the edges (multisampling {(host.SmoothingPass ? "replaced by the smoothing pass" : "in use")})");
     }
 
     [SkippableFact]

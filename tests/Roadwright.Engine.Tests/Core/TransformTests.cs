@@ -52,4 +52,27 @@ public class TransformTests
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Setting_what_is_already_there_leaves_an_object_and_its_children_unchanged()
+    {
+        // Followers place their object every frame; a still object must read as unchanged to the renderer.
+        var w = new HeadlessHost().World;
+        var parent = w.CreateObject("p");
+        var child = w.CreateObject("c", parent.Transform);
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        parent.Transform.Rotation = Mathx.Euler(10, 20, 30);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        _ = child.Transform.LocalToWorldMatrix;
+        int p = parent.Transform.Version, c = child.Transform.Version;
+
+        parent.Transform.Position = parent.Transform.Position;
+        parent.Transform.Rotation = parent.Transform.Rotation;
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal((p, c), (parent.Transform.Version, child.Transform.Version));
+
+        parent.Transform.LocalPosition += new Vector3(0, 0.001f, 0);
+        Assert.True(parent.Transform.Version > p && child.Transform.Version > c);
+        Assert.Equal(new Vector3(1, 2.001f, 3), parent.Transform.Position);
+    }
 }

@@ -63,23 +63,19 @@ public static class LevelGenerator
         var taken = new HashSet<Cell>();
         for (int i = 0; i < path.Count; i++)
         {
-            var (cell, inSide, outSide) = path[i];
-            // A long piece covers this cell and the next when the road goes straight on, or bends once in the second.
-            if (i + 1 < path.Count && rng.NextDouble() < longChance && inSide.Opposite() == outSide)
+            var cell = path[i].Cell;
+            // A long piece covers this cell and the next where its road runs as the walk does there.
+            if (i + 1 < path.Count && rng.NextDouble() < longChance && Fit(Longs, path, i) is { } laid)
             {
-                var next = path[i + 1];
-                string kind = next.outSide == outSide ? "LongStraight" : "LongCurve";
-                if (FindTurns(kind, cell, inSide, next.cell, next.outSide) is int t)
-                {
-                    list.Add(new PiecePlacement { Kind = kind, X = cell.X, Z = cell.Z, Turns = t });
-                    taken.Add(cell);
-                    taken.Add(next.cell);
-                    i++;
-                    continue;
-                }
+                list.Add(new PiecePlacement { Kind = laid.kind, X = cell.X, Z = cell.Z, Turns = laid.turns });
+                taken.Add(cell);
+                taken.Add(path[i + 1].Cell);
+                i++;
+                continue;
             }
-            string single = inSide.Opposite() == outSide ? "Straight" : "Curve";
-            list.Add(new PiecePlacement { Kind = single, X = cell.X, Z = cell.Z, Turns = FindTurns(single, cell, inSide, cell, outSide) ?? 0 });
+            // Every walk step goes straight on or turns, so a straight or a curve always fits.
+            var (single, turns) = Fit(Singles, path, i) ?? throw new InvalidOperationException($"no single piece lays the road through {cell}");
+            list.Add(new PiecePlacement { Kind = single, X = cell.X, Z = cell.Z, Turns = turns });
             taken.Add(cell);
         }
 
@@ -137,27 +133,39 @@ public static class LevelGenerator
             for (int x = 0; x < w; x++) yield return new Cell(x, z);
     }
 
-    static int? FindTurns(string kind, Cell pivot, Side inSide, Cell outCell, Side outSide)
+    /// <summary>
+    /// The first of <paramref name="kinds"/> whose road, at the fewest turns, runs exactly as the walk does from
+    /// step <paramref name="from"/> on, with its pivot where the walk enters it; null when none does. A one-cell
+    /// road may be driven either way.
+    /// </summary>
+    static (string kind, int turns)? Fit(string[] kinds, List<RoadStep> path, int from)
     {
-        var k = LevelLayout.ParseKind(kind)!.Value;
-        for (int t = 0; t < 4; t++)
+        foreach (var name in kinds)
         {
-            var (a, b) = PieceShape.Ends(k, t);
-            a = new RoadEnd(pivot + a.Cell, a.Side);
-            b = new RoadEnd(pivot + b.Cell, b.Side);
-            var want1 = new RoadEnd(pivot, inSide);
-            var want2 = new RoadEnd(outCell, outSide);
-            if ((a == want1 && b == want2) || (b == want1 && a == want2)) return t;
+            var kind = LevelLayout.ParseKind(name)!.Value;
+            int cells = PieceShape.CellCount(kind);
+            if (from + cells > path.Count) continue;
+            for (int t = 0; t < 4; t++)
+            {
+                bool forward = true, backward = cells == 1;
+                for (int c = 0; c < cells; c++)
+                {
+                    var step = PieceShape.Step(kind, c, t).At(path[from].Cell);
+                    forward &= step == path[from + c];
+                    backward &= step with { From = step.To, To = step.From } == path[from + c];
+                }
+                if (forward || backward) return (name, t);
+            }
         }
         return null;
     }
 
-    /// <summary>A self-avoiding walk over the board from the first road end to the exit's, as (cell, in side, out side).</summary>
-    static List<(Cell cell, Side inSide, Side outSide)>? RandomWalk(Random rng, int w, int h, RoadEnd start, RoadEnd goal)
+    /// <summary>A self-avoiding walk over the board from the first road end to the exit's, one step a cell.</summary>
+    static List<RoadStep>? RandomWalk(Random rng, int w, int h, RoadEnd start, RoadEnd goal)
     {
         for (int attempt = 0; attempt < 200; attempt++)
         {
-            var path = new List<(Cell, Side, Side)>();
+            var path = new List<RoadStep>();
             var seen = new HashSet<Cell>();
             var at = start;
             bool ok = true;
@@ -176,7 +184,7 @@ public static class LevelGenerator
                 }
                 if (options.Count == 0) { ok = false; break; }
                 var pick = options[rng.Next(options.Count)];
-                path.Add((at.Cell, at.Side, pick));
+                path.Add(new RoadStep(at.Cell, at.Side, pick));
                 var nextEnd = new RoadEnd(at.Cell, pick).Across;
                 if (nextEnd == goal) break;
                 at = nextEnd;

@@ -36,11 +36,8 @@ public static class Solver
         return new Solution { Solvable = true, FewestTurns = best.cost, Taps = taps, Route = best.route, DistinctSolutions = distinct };
     }
 
-    static int SingleCost(PieceKind kind, int from, int to)
-    {
-        int d = ((to - from) % 4 + 4) % 4;
-        return kind == PieceKind.Straight ? Math.Min(d, ((to + 2 - from) % 4 + 4) % 4) : d;
-    }
+    // Right turns only, and a piece that repeats itself after fewer than four turns is there sooner.
+    static int SingleCost(PieceKind kind, int from, int to) => ((to - from) % 4 + 4) % 4 % PieceShape.DistinctTurns(kind);
 
     static void Enumerate(Board board, LongSearch longs, RoadEnd at, int[] assigned, List<int> route,
         List<(int, int[], long, List<int>)> found)
@@ -60,7 +57,8 @@ public static class Solver
         {
             if (assigned[p] >= 0) continue;
             var kind = board.Kinds[p];
-            for (int t = 0; t < PieceShape.DistinctTurns(kind); t++)
+            int distinct = PieceShape.DistinctTurns(kind);
+            for (int t = 0; t < distinct; t++)
             {
                 // The piece must cover the cell and have a road end on the side the road comes in by.
                 var (a, b) = PieceShape.Ends(kind, t);

@@ -5,18 +5,11 @@ using Roadwright.Engine.Ui;
 namespace Roadwright.Ui.Kit;
 
 /// <summary>
-/// The common build of a view's root and of the card that the small in-game screens sit on: the root covers the
-/// whole canvas and carries the view's canvas group and zoom-and-fade transition; a card is a rounded panel in
-/// the middle with a title, centred so that it stays whole in any window shape.
+/// The card that the small in-game screens sit on: a rounded panel in the middle with a title, centred so that it
+/// stays whole in any window shape.
 /// </summary>
 public static class OverlayShell
 {
-    /// <summary>Fills the template root over the canvas and gives it a canvas group and the view transition.</summary>
-    public static GenericViewTransition Root(GameObject root)
-    {
-        return ViewRoot.Shell(root);
-    }
-
     /// <summary>A centred card of the given size with a thin outline, grown in a tall window.</summary>
     public static RectTransform Card(Transform parent, Vector2 size, string name = "Card")
     {

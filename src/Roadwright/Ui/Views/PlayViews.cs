@@ -1,38 +1,13 @@
 using System.Numerics;
 using Roadwright.Engine;
-using Roadwright.Engine.Assets;
 using Roadwright.Engine.Ui;
 using Roadwright.Ui.Kit;
-using Roadwright.Ui.Views.Continue;
-using Roadwright.Ui.Views.Hud;
-using Roadwright.Ui.Views.Lose;
-using Roadwright.Ui.Views.Win;
 
 namespace Roadwright.Ui.Views;
 
-/// <summary>Registers the templates of this group of screens, each under its view's name.</summary>
+/// <summary>What the in-play screens' templates share.</summary>
 public static class PlayViews
 {
-    public static void Register(AssetDatabase assets)
-    {
-        assets.RegisterTemplate(View.HUD.ToString(), HudViewTemplate.Build, ui: true, active: false);
-        assets.RegisterTemplate(View.Win.ToString(), WinViewTemplate.Build, ui: true, active: false);
-        assets.RegisterTemplate(View.Continue.ToString(), ContinueViewTemplate.Build, ui: true, active: false);
-        assets.RegisterTemplate(View.Lose.ToString(), LoseViewTemplate.Build, ui: true, active: false);
-    }
-
-    /// <summary>
-    /// Makes a template's root a full-screen screen: its controller, its reference holder, and the canvas group
-    /// its zoom-and-fade transition fades.
-    /// </summary>
-    public static (TRefs refs, CanvasGroup group, GenericViewTransition transition) Root<TController, TRefs>(GameObject root)
-        where TController : BaseUiViewController, new()
-        where TRefs : BaseUiViewRefs, new()
-    {
-        var (refs, transition, group) = ViewRoot.Build<TController, TRefs>(root);
-        return (refs, group, transition);
-    }
-
     /// <summary>Pins a rect to one point of its parent with the same pivot, an offset and a size; returns it for chaining.</summary>
     public static RectTransform At(this RectTransform rt, Vector2 anchor, Vector2 offset, Vector2 size) => UiKit.Place(rt, anchor, offset, size);
 

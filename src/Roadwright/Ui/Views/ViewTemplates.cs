@@ -1,15 +1,21 @@
 using Roadwright.Engine.Assets;
+using Roadwright.Ui.Views.Credits;
+using Roadwright.Ui.Views.Levels;
 
 namespace Roadwright.Ui.Views;
 
-/// <summary>Every screen's template, registered under the screen's name.</summary>
+/// <summary>Registers every screen's template from the catalogue, under the view's name, and the slots they list.</summary>
 public static class ViewTemplates
 {
-    public static void Register(AssetDatabase assets)
+    /// <exception cref="InvalidOperationException">The catalogue leaves a view out, lists one twice, or gives a
+    /// screen a record its controller is not shown with; nothing is registered then.</exception>
+    public static void Register(AssetDatabase assets, ViewCatalogue? catalogue = null)
     {
-        StartupViews.Register(assets);
-        PlayViews.Register(assets);
-        LevelSelectionViews.Register(assets);
-        OverlayViews.Register(assets);
+        catalogue ??= ViewCatalogue.Game;
+        catalogue.Check();
+        foreach (var entry in catalogue.Entries)
+            if (entry.Recipe is { } recipe) assets.RegisterTemplate(entry.Path, recipe, ui: true, active: false);
+        assets.RegisterTemplate(MemberSlotTemplate.Path, MemberSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(LevelSlotTemplate.Path, LevelSlotTemplate.Build, ui: true);
     }
 }

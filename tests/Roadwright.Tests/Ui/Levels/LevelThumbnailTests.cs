@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
 using Roadwright.Track.Puzzle;
 using Roadwright.Ui.Views.Levels;
 
@@ -20,7 +21,7 @@ public class LevelThumbnailTests
     static bool Near(Color a, Color b, float tolerance = 0.04f) =>
         MathF.Abs(a.R - b.R) < tolerance && MathF.Abs(a.G - b.G) < tolerance && MathF.Abs(a.B - b.B) < tolerance && a.A > 0.95f;
 
-    static bool IsRoad(Color c) => Near(c, LevelThumbnail.RoadColor) || Near(c, LevelThumbnail.LineColor);
+    static bool IsRoad(Color c) => Near(c, BoardPalette.Road) || Near(c, BoardPalette.RoadLine);
 
     [Fact]
     public void Every_piece_shows_its_road_and_obstacles_and_empty_tiles_do_not()
@@ -49,9 +50,9 @@ public class LevelThumbnailTests
                     var cell = new Cell(x, z);
                     if (taken.Contains(cell)) continue;
                     var c = At(picture, LevelThumbnail.PixelOf(layout, picture.Width, cell));
-                    Assert.True(Near(c, LevelThumbnail.BoardColor) || Near(c, LevelThumbnail.TileColor), $"level {n}: empty {cell} should be grass, saw {c}");
+                    Assert.True(Near(c, BoardPalette.Board) || Near(c, BoardPalette.Tile), $"level {n}: empty {cell} should be grass, saw {c}");
                 }
-            foreach (var (gate, colour) in new[] { (layout.Entry!, LevelThumbnail.EntryColor), (layout.Exit!, LevelThumbnail.ExitColor) })
+            foreach (var (gate, colour) in new[] { (layout.Entry!, BoardPalette.Entry), (layout.Exit!, BoardPalette.Exit) })
             {
                 var cell = gate.GateCell(layout.Width, layout.Height);
                 Assert.True(IsRoad(At(picture, LevelThumbnail.PixelOf(layout, picture.Width, cell))), $"level {n}: the {gate.Side} gate has no road");
@@ -87,7 +88,7 @@ public class LevelThumbnailTests
     public void A_single_cell_piece_crosses_the_sides_its_turns_give(string kind, int turns, Side from, Side to)
     {
         var cells = LevelThumbnail.RoadCells(new PiecePlacement { Kind = kind, X = 1, Z = 1, Turns = turns }).ToList();
-        Assert.Equal([(new Cell(1, 1), from, to)], cells);
+        Assert.Equal([new RoadStep(new Cell(1, 1), from, to)], cells);
     }
 
     [Theory]
@@ -99,8 +100,8 @@ public class LevelThumbnailTests
     {
         var cells = LevelThumbnail.RoadCells(new PiecePlacement { Kind = kind, X = 1, Z = 1, Turns = turns }).ToList();
         Assert.Equal(2, cells.Count);
-        Assert.Equal((new Cell(1, 1), enter, across), cells[0]);
-        Assert.Equal((new Cell(x2, z2), across.Opposite(), leave), cells[1]);
+        Assert.Equal(new RoadStep(new Cell(1, 1), enter, across), cells[0]);
+        Assert.Equal(new RoadStep(new Cell(x2, z2), across.Opposite(), leave), cells[1]);
     }
 
     [Fact]

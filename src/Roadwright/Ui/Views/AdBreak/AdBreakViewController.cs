@@ -7,7 +7,7 @@ namespace Roadwright.Ui.Views.AdBreak;
 /// The short break before an interstitial advert: it counts down the break's delay in real time, so it also runs
 /// while the game is paused, then calls the break's callback (which asks for the advert).
 /// </summary>
-public sealed class AdBreakViewController : BaseUiViewController<AdBreakViewRefs>
+public sealed class AdBreakViewController : BaseUiViewController<AdBreakViewRefs, AdBreakViewData>
 {
     public AdBreakViewData? showData;
 
@@ -15,9 +15,9 @@ public sealed class AdBreakViewController : BaseUiViewController<AdBreakViewRefs
     float m_startedAt;
     float m_delay;
 
-    public override void Show(object? data)
+    protected override void Show(AdBreakViewData? data)
     {
-        showData = data as AdBreakViewData;
+        showData = data;
         // A break shown again before its call came starts over: one call per break, never two.
         m_call?.Kill();
         m_call = null;

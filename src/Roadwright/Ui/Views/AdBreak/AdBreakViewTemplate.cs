@@ -9,11 +9,9 @@ public static class AdBreakViewTemplate
 {
     public static readonly Vector2 CardSize = new(900, 560);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<AdBreakViewRefs> shell)
     {
-        var transition = OverlayShell.Root(root);
-        var refs = root.AddComponent<AdBreakViewRefs>();
-        root.AddComponent<AdBreakViewController>();
+        var (root, refs, transition, _) = shell;
         refs.Transition = transition;
 
         // The badge sits astride the card's top edge.

@@ -9,11 +9,9 @@ public static class ItemUnlockViewTemplate
 {
     public static readonly Vector2 CardSize = new(900, 520);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<ItemUnlockViewRefs> shell)
     {
-        var transition = OverlayShell.Root(root);
-        var refs = root.AddComponent<ItemUnlockViewRefs>();
-        root.AddComponent<ItemUnlockViewController>();
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
 
         // The badge sits astride the card's top edge.

@@ -32,7 +32,7 @@ public sealed class ContinueViewController : BaseUiViewController<ContinueViewRe
     public bool TimedOut => m_timeOut;
     public bool InitiateTimer => m_initiateTimer;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_timeOut = false;
         m_initiateTimer = true;

@@ -16,9 +16,9 @@ public static class ContinueViewTemplate
     // The ring's middle is punched out with the card's colour, so both must be opaque.
     static readonly Engine.Color Opaque = Theme.Panel.WithAlpha(1f);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<ContinueViewRefs> shell)
     {
-        var (refs, _, transition) = PlayViews.Root<ContinueViewController, ContinueViewRefs>(root);
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
         refs.MaxTimerFill = OfferSeconds;
         var rt = UiKit.Rect(root);

@@ -1,4 +1,5 @@
 using Roadwright.Core;
+using Roadwright.Engine.Input;
 using Roadwright.Engine.Ui;
 using Roadwright.Presentation;
 using Roadwright.Ui.Slots;
@@ -6,16 +7,15 @@ using Roadwright.Ui.Slots;
 namespace Roadwright.Ui.Views.Credits;
 
 /// <summary>The studio, a card per team member and the studio's channels.</summary>
-public sealed class CreditsViewController : BaseUiViewController<CreditsViewRefs>
+public sealed class CreditsViewController : BaseUiViewController<CreditsViewRefs>, IActionHandler
 {
     readonly SlotList<MemberSlot, MemberInfo> m_slots = new(m => m.m_name);
-    int m_shownFrame = -1;
 
     public IReadOnlyDictionary<string, MemberSlot> Slots => m_slots.Slots;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
-        m_shownFrame = World.Time.FrameCount;
+        TakeActions(ActionLayer.Screen);
         var team = Configs.TeamConfig;
         if (Refs.StudioText is { } studio) studio.Text = team?.Studio ?? "";
         ShowLinkButtons(team);
@@ -25,7 +25,11 @@ public sealed class CreditsViewController : BaseUiViewController<CreditsViewRefs
         if (team is not null) m_slots.Fill(team.GetMembers(), Refs.MemberSlotPrefab, Refs.SlotsContainer, World.Log);
     }
 
-    public override void Hide(object? data) => Refs.ViewTransition?.Hide(true);
+    public override void Hide(object? data)
+    {
+        ReleaseActions();
+        Refs.ViewTransition?.Hide(true);
+    }
 
     protected override void OnDisable()
     {
@@ -53,9 +57,11 @@ public sealed class CreditsViewController : BaseUiViewController<CreditsViewRefs
         Refs.FacebookButton?.OnClick.RemoveListener(OnFacebook);
     }
 
-    protected override void Update()
+    public bool OnAction(InputAction action)
     {
-        if (StartupViews.BackPressed(this, View.Credits, m_shownFrame)) OnReturn();
+        if (action != InputAction.Back) return false;
+        OnReturn();
+        return true;
     }
 
     // A channel the studio has no link for gets no button rather than one that does nothing.

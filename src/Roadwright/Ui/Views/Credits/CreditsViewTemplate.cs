@@ -8,9 +8,9 @@ namespace Roadwright.Ui.Views.Credits;
 /// <summary>Builds the credits screen: the studio's name, the member cards in rows of three, and the channel buttons.</summary>
 public static class CreditsViewTemplate
 {
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<CreditsViewRefs> shell)
     {
-        var (refs, transition, _) = StartupViews.BuildRoot<CreditsViewController, CreditsViewRefs>(root);
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
         refs.MemberSlotPrefab = root.World.Assets.Load<MemberSlot>(MemberSlotTemplate.Path);
         var t = root.Transform;

@@ -8,7 +8,7 @@ namespace Roadwright.Ui.Views.Gdpr;
 /// Asks for consent to personalised adverts and analytics on the very first start. The choice is stored, the ad
 /// services are started with it and the start-up goes on to the splash.
 /// </summary>
-public sealed class GdprViewController : BaseUiViewController<GdprViewRef>
+public sealed class GdprViewController : BaseUiViewController<GdprViewRef, GdprViewData>
 {
     // The screen keeps taking taps while it fades out; a second tap must not store, start the ads or move the
     // start-up on twice.
@@ -16,9 +16,9 @@ public sealed class GdprViewController : BaseUiViewController<GdprViewRef>
 
     public GdprViewData? ViewData { get; private set; }
 
-    public override void Show(object? data)
+    protected override void Show(GdprViewData? data)
     {
-        ViewData = data as GdprViewData;
+        ViewData = data;
         m_chosen = false;
         Refs.ViewTransition?.Show(true);
     }

@@ -13,9 +13,9 @@ public static class GdprViewTemplate
         "information from this device to show you adverts that suit you, and we count level starts and wins, " +
         "without your name, to make the game better. You can play either way, and the game is the same.";
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<GdprViewRef> shell)
     {
-        var (refs, transition, _) = StartupViews.BuildRoot<GdprViewController, GdprViewRef>(root);
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
         var t = root.Transform;
 

@@ -19,9 +19,9 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
     float m_shopNoteUntil = -1f;
 
     /// <summary>Whether the shop screen exists in this build; the cart is greyed out with a note until it does.</summary>
-    public bool ShopOpen => World.Assets.HasTemplate(View.Shop.ToString());
+    public bool ShopOpen => ViewCatalogue.Game.HasScreen(View.Shop);
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         Events.PlayAudio(AudioType.Ambience);
         GameObject.SetActive(true);

@@ -11,9 +11,9 @@ namespace Roadwright.Ui.Views.Home;
 /// </summary>
 public static class HomeViewTemplate
 {
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<HomeViewRefs> shell)
     {
-        var (refs, transition, group) = StartupViews.BuildRoot<HomeViewController, HomeViewRefs>(root);
+        var (root, refs, transition, group) = shell;
         refs.ViewTransition = transition;
         refs.CanvasGroup = group;
         root.AddComponent<HomeViewTransition>();

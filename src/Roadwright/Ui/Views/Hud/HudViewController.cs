@@ -9,19 +9,17 @@ namespace Roadwright.Ui.Views.Hud;
 /// The play screen: pause, undo while there is something to take back, and a skip to the win that appears three
 /// seconds (real time) after the road joins up. What is shown is the only state it has.
 /// </summary>
-public sealed class HudViewController : BaseUiViewController<HudViewRefs>
+public sealed class HudViewController : BaseUiViewController<HudViewRefs>, IActionHandler
 {
     public const float SkipDelay = 3f;
     public const float TutorialFade = 0.25f;
 
-    // The Escape press that resumed the game (and so showed this screen) must not pause it again in that frame.
-    int m_shownFrame = -1;
     bool m_tutorialShown;
     Tween? m_tutorialFade;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
-        m_shownFrame = World.Time.FrameCount;
+        TakeActions(ActionLayer.Screen);
         SetShown(Refs.SkipButton, false);
         SetShown(Refs.UndoButton, false);
         Events.ShowBanners();
@@ -34,15 +32,16 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
 
     public override void Hide(object? data)
     {
+        ReleaseActions();
         Refs.ViewTransition.Hide(true);
         Events.ShowRemote(false);
     }
 
     protected override void RegisterEvents()
     {
-        Events.OnCompleteTrack += OnCompleteTrack;
-        Events.OnUndoAvailable += OnUndoAvailable;
-        Events.OnUndoUnavailable += OnUndoUnavailable;
+        Subscribe(OnCompleteTrack, h => Events.OnCompleteTrack += h, h => Events.OnCompleteTrack -= h);
+        Subscribe(OnUndoAvailable, h => Events.OnUndoAvailable += h, h => Events.OnUndoAvailable -= h);
+        Subscribe(OnUndoUnavailable, h => Events.OnUndoUnavailable += h, h => Events.OnUndoUnavailable -= h);
         Refs.SkipButton.OnClick.AddListener(OnSkipClicked);
         Refs.UndoButton.OnClick.AddListener(OnUndoClicked);
         Refs.PauseButton.OnClick.AddListener(OnPauseClicked);
@@ -50,9 +49,6 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
 
     protected override void UnregisterEvents()
     {
-        Events.OnCompleteTrack -= OnCompleteTrack;
-        Events.OnUndoAvailable -= OnUndoAvailable;
-        Events.OnUndoUnavailable -= OnUndoUnavailable;
         Refs.SkipButton.OnClick.RemoveListener(OnSkipClicked);
         Refs.UndoButton.OnClick.RemoveListener(OnUndoClicked);
         Refs.PauseButton.OnClick.RemoveListener(OnPauseClicked);
@@ -61,11 +57,15 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
     protected override void Update()
     {
         ShowTutorial(Events.GetTutorialCaption());
-        // Escape is the pause button, but only while this screen is the one in play (not during its hide, after a
-        // win or a loss has replaced it).
-        if (!World.Input.GetKeyDown(Key.Escape) || World.Time.FrameCount == m_shownFrame) return;
-        if (!Events.GetIsViewActive(View.HUD) || Events.GetGameState() != GameState.Start) return;
+    }
+
+    // The pause key is the pause button, while this screen is shown (not during its hide, after a win or a loss has
+    // replaced it) and the level is in play.
+    public bool OnAction(InputAction action)
+    {
+        if (action != InputAction.Pause || Events.GetGameState() != GameState.Start) return false;
         OnPauseClicked();
+        return true;
     }
 
     /// <summary>Fades the lesson's caption in or out as the level in play starts or stops teaching.</summary>
@@ -91,9 +91,16 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>
             card.Alpha = 0f;
             card.GameObject.SetActive(true);
         }
-        m_tutorialFade = World.Tweens.To(() => card.Alpha, a => card.Alpha = a, shown ? 1f : 0f, TutorialFade)
+        m_tutorialFade = FadeTutorial(card, shown);
+    }
+
+    // Apart from the per-frame check above: the closures are made only when the caption really comes or goes.
+    Tween FadeTutorial(Engine.Ui.CanvasGroup card, bool shown)
+    {
+        var fade = World.Tweens.To(() => card.Alpha, a => card.Alpha = a, shown ? 1f : 0f, TutorialFade)
             .SetUpdate(true).SetLink(card.GameObject);
-        if (!shown) m_tutorialFade.OnComplete(() => card.GameObject.SetActive(false));
+        if (!shown) fade.OnComplete(() => card.GameObject.SetActive(false));
+        return fade;
     }
 
     void OnCompleteTrack()

@@ -15,9 +15,9 @@ public static class HudViewTemplate
     static readonly Vector2 TutorialSize = new(1000f, 124f);
     static readonly Vector2 TutorialPortraitSize = new(960f, 150f);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<HudViewRefs> shell)
     {
-        var (refs, group, transition) = PlayViews.Root<HudViewController, HudViewRefs>(root);
+        var (root, refs, transition, group) = shell;
         root.AddComponent<HudViewTransition>();
         var rt = UiKit.Rect(root);
         refs.CanvasGroup = group;

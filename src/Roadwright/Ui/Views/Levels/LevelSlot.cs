@@ -89,11 +89,10 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
         if (m_thumbnail is null) return;
         m_thumbnail.Texture = picture;
         // Without a picture the slot keeps a plain board-coloured tile rather than a white square.
-        if (picture is null) m_thumbnail.Color = LevelThumbnail.BoardColor;
+        if (picture is null) m_thumbnail.Color = BoardPalette.Board;
     }
 
-    protected override void OnEnable() => Events.OnClickLevel += OnClickLevel;
-    protected override void OnDisable() => Events.OnClickLevel -= OnClickLevel;
+    protected override void OnEnable() => Subscribe(OnClickLevel, h => Events.OnClickLevel += h, h => Events.OnClickLevel -= h);
 
     void OnClickLevel(LevelData clicked) => SetSelected(m_level is not null && clicked.Key == m_level.Key);
 

@@ -3,7 +3,7 @@ using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Levels;
 
-/// <summary>The icons every level slot shows, drawn once per screen and shared by all its slots.</summary>
+/// <summary>The icons every level slot shows, shared by all its slots.</summary>
 public sealed class LevelSlotArt
 {
     public Texture2D Star { get; } = Icons.Texture(IconKind.Star);

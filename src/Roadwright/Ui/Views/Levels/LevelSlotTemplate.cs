@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Ui;
+using Roadwright.Levels;
 using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Levels;
@@ -20,7 +21,7 @@ public static class LevelSlotTemplate
         card.Color = Theme.PanelRaised;
         var slot = root.AddComponent<LevelSlot>();
 
-        var frame = UiKit.Panel(root.Transform, "PictureFrame", LevelThumbnail.BoardColor.WithAlpha(0.35f), 18f);
+        var frame = UiKit.Panel(root.Transform, "PictureFrame", BoardPalette.Board.WithAlpha(0.35f), 18f);
         frame.RaycastTarget = false;
         UiKit.Rect(frame).Place(new Vector2(0.5f, 1f), new Vector2(0, -11f), new Vector2(184f, 184f));
         var picture = UiKit.Node(frame.Transform, "Thumbnail");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
 using Roadwright.Track.Puzzle;
 
 namespace Roadwright.Ui.Views.Levels;
@@ -14,15 +15,6 @@ public static class LevelThumbnail
 {
     public const int DefaultSize = 256;
 
-    public static readonly Color BoardColor = Color.FromHex("#5E9150");
-    public static readonly Color TileColor = Color.FromHex("#6FA35F");
-    public static readonly Color SlabColor = Color.FromHex("#EADFC2");
-    public static readonly Color SlabEdge = Color.FromHex("#CDBE98");
-    public static readonly Color RoadColor = Color.FromHex("#4B505A");
-    public static readonly Color LineColor = Color.FromHex("#F4F1E6");
-    public static readonly Color EntryColor = Color.FromHex("#2FB47C");
-    public static readonly Color ExitColor = Color.FromHex("#E8566C");
-
     // In cells: the 3D road is 1.1 units wide on a 2-unit cell, the slabs leave a thin gap between pieces.
     const float RoadHalfWidth = 0.28f;
     const float LineHalfWidth = 0.028f;
@@ -35,14 +27,14 @@ public static class LevelThumbnail
         int w = layout.Width, h = layout.Height;
         var canvas = CanvasFor(layout, size);
 
-        canvas.RoundRect(new Vector2(w, h) / 2f, new Vector2(w, h) / 2f + new Vector2(0.1f), 0.25f, BoardColor);
+        canvas.RoundRect(new Vector2(w, h) / 2f, new Vector2(w, h) / 2f + new Vector2(0.1f), 0.25f, BoardPalette.Board);
         for (int z = 0; z < h; z++)
             for (int x = 0; x < w; x++)
-                if ((x + z) % 2 == 0) canvas.RoundRect(Centre(new Cell(x, z)), new Vector2(0.47f), 0.06f, TileColor);
+                if ((x + z) % 2 == 0) canvas.RoundRect(Centre(new Cell(x, z)), new Vector2(0.47f), 0.06f, BoardPalette.Tile);
 
         foreach (var piece in layout.Pieces) DrawPiece(canvas, piece);
-        DrawGate(canvas, layout.Entry!, w, h, EntryColor);
-        DrawGate(canvas, layout.Exit!, w, h, ExitColor);
+        DrawGate(canvas, layout.Entry!, w, h, BoardPalette.Entry);
+        DrawGate(canvas, layout.Exit!, w, h, BoardPalette.Exit);
         foreach (var o in layout.Obstacles) DrawObstacle(canvas, o);
         return canvas.ToTexture("level picture");
     }
@@ -65,54 +57,47 @@ public static class LevelThumbnail
     static Vector2 Centre(Cell c) => new(c.X + 0.5f, c.Z + 0.5f);
     static Vector2 Dir(Side s) => new(s.Dx(), s.Dz());
 
-    /// <summary>Each cell the piece covers, with the two sides its road crosses there.</summary>
-    public static IEnumerable<(Cell cell, Side from, Side to)> RoadCells(PiecePlacement piece)
+    /// <summary>Each cell the piece covers, with the two sides its road crosses there, from its first end.</summary>
+    public static IEnumerable<RoadStep> RoadCells(PiecePlacement piece)
     {
         var kind = LevelLayout.ParseKind(piece.Kind) ?? throw new ArgumentException($"unknown piece kind \"{piece.Kind}\"", nameof(piece));
-        var (a, b) = PieceShape.Ends(kind, piece.Turns);
-        if (!PieceShape.IsLong(kind))
-        {
-            yield return (piece.Cell, a.Side, b.Side);
-            yield break;
-        }
-        var second = PieceShape.Offset(kind, 1, piece.Turns);
-        var towards = second.X > 0 ? Side.East : second.X < 0 ? Side.West : second.Z > 0 ? Side.North : Side.South;
-        yield return (piece.Cell, a.Side, towards);
-        yield return (piece.Cell + second, towards.Opposite(), b.Side);
+        var steps = new RoadStep[PieceShape.CellCount(kind)];
+        for (int i = 0; i < steps.Length; i++) steps[i] = PieceShape.Step(kind, i, piece.Turns).At(piece.Cell);
+        return steps;
     }
 
     static void DrawPiece(ThumbnailCanvas canvas, PiecePlacement piece)
     {
         var cells = RoadCells(piece).ToList();
         // One slab over all of the piece's cells, so a long piece reads as one thing.
-        var lo = cells.Select(c => CellMin(c.cell)).Aggregate(Vector2.Min);
-        var hi = cells.Select(c => CellMin(c.cell) + Vector2.One).Aggregate(Vector2.Max);
+        var lo = cells.Select(c => CellMin(c.Cell)).Aggregate(Vector2.Min);
+        var hi = cells.Select(c => CellMin(c.Cell) + Vector2.One).Aggregate(Vector2.Max);
         var centre = (lo + hi) / 2f;
         var half = (hi - lo) / 2f - new Vector2(SlabInset);
-        canvas.RoundRect(centre, half, 0.14f, SlabEdge);
-        canvas.RoundRect(centre + new Vector2(0, 0.03f), half - new Vector2(0.05f), 0.11f, SlabColor);
-        foreach (var (cell, from, to) in cells) DrawRoad(canvas, cell, from, to);
+        canvas.RoundRect(centre, half, 0.14f, BoardPalette.SlabEdge);
+        canvas.RoundRect(centre + new Vector2(0, 0.03f), half - new Vector2(0.05f), 0.11f, BoardPalette.Slab);
+        foreach (var step in cells) DrawRoad(canvas, step);
     }
 
-    static void DrawRoad(ThumbnailCanvas canvas, Cell cell, Side from, Side to)
+    static void DrawRoad(ThumbnailCanvas canvas, RoadStep step)
     {
-        var lo = CellMin(cell);
+        var lo = CellMin(step.Cell);
         var hi = lo + Vector2.One;
-        var c = Centre(cell);
+        var c = Centre(step.Cell);
         Func<Vector2, float> centreLine;
-        if (from == to.Opposite())
+        if (!step.Bends)
         {
-            var a = c + Dir(from) * 0.5f;
-            var b = c + Dir(to) * 0.5f;
+            var a = c + Dir(step.From) * 0.5f;
+            var b = c + Dir(step.To) * 0.5f;
             centreLine = p => Sdf.Segment(p, a, b);
         }
         else
         {
-            var corner = c + (Dir(from) + Dir(to)) * 0.5f;
+            var corner = c + (Dir(step.From) + Dir(step.To)) * 0.5f;
             centreLine = p => MathF.Abs(Vector2.Distance(p, corner) - 0.5f);
         }
-        canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - RoadHalfWidth, Sdf.Box(p, lo, hi)), RoadColor);
-        canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - LineHalfWidth, Sdf.Box(p, lo + new Vector2(0.12f), hi - new Vector2(0.12f))), LineColor);
+        canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - RoadHalfWidth, Sdf.Box(p, lo, hi)), BoardPalette.Road);
+        canvas.Paint(lo, hi, p => Sdf.Intersect(centreLine(p) - LineHalfWidth, Sdf.Box(p, lo + new Vector2(0.12f), hi - new Vector2(0.12f))), BoardPalette.RoadLine);
     }
 
     static void DrawGate(ThumbnailCanvas canvas, GatePlacement gate, int w, int h, Color color)
@@ -120,7 +105,8 @@ public static class LevelThumbnail
         var cell = gate.GateCell(w, h);
         var c = Centre(cell);
         canvas.RoundRect(c, new Vector2(0.5f - SlabInset), 0.14f, color);
-        DrawRoad(canvas, cell, gate.Side, gate.Side.Opposite());
+        // A gate's road is a straight's, turned so that it runs from outside onto the board.
+        DrawRoad(canvas, PieceShape.Step(PieceKind.Straight, 0, (int)gate.Side.Opposite()).At(cell));
         // The gate's posts stand on the outer side, across the road.
         var across = Dir(gate.Side.Turned(1)) * 0.4f;
         var outer = c + Dir(gate.Side) * 0.3f;

@@ -57,9 +57,12 @@ public sealed class LevelThumbnails
         {
             if (!m_waiting.ContainsKey(level.Key)) continue;
             m_inFlight = level.Key;
-            Get(level, picture => Deliver(level.Key, picture));
+            StartPicture(level);
         }
     }
+
+    // Apart from the loop, so that the callback's closure is made only for a picture really started, not every frame.
+    void StartPicture(LevelData level) => Get(level, picture => Deliver(level.Key, picture));
 
     /// <summary>Drops the requests not yet started (their slots are gone).</summary>
     public void CancelWaiting()

@@ -17,7 +17,7 @@ namespace Roadwright.Ui.Views.Levels;
 /// behind, and play. Every choice goes through the level-click channel, which the slots and the level
 /// controller follow too.
 /// </summary>
-public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
+public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>, IActionHandler
 {
     public const float SlotWidth = 206f;
     public const float SlotHeight = 262f;
@@ -53,7 +53,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
 
     protected override void RegisterEvents()
     {
-        Events.OnClickLevel += OnClickLevel;
+        Subscribe(OnClickLevel, h => Events.OnClickLevel += h, h => Events.OnClickLevel -= h);
         Refs.NextButton?.OnClick.AddListener(OnNext);
         Refs.PreviousButton?.OnClick.AddListener(OnPrevious);
         Refs.ReturnButton?.OnClick.AddListener(OnReturn);
@@ -62,16 +62,16 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
 
     protected override void UnregisterEvents()
     {
-        Events.OnClickLevel -= OnClickLevel;
         Refs.NextButton?.OnClick.RemoveListener(OnNext);
         Refs.PreviousButton?.OnClick.RemoveListener(OnPrevious);
         Refs.ReturnButton?.OnClick.RemoveListener(OnReturn);
         Refs.PlayButton?.OnClick.RemoveListener(OnPlay);
     }
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_shown = true;
+        TakeActions(ActionLayer.Screen);
         m_starting = false;
         m_playToken++;
         if (Refs.PlayButton is { } play) play.Interactable = true;
@@ -91,6 +91,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
     public override void Hide(object? data)
     {
         m_shown = false;
+        ReleaseActions();
         Refs.ViewTransition?.Hide(true);
     }
 
@@ -247,15 +248,35 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>
     {
         if (!m_shown) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape)) OnReturn();
-        else if (input.GetKeyDown(Key.Right) && Refs.NextButton is { } next && next.IsInteractable()) OnNext();
-        else if (input.GetKeyDown(Key.Left) && Refs.PreviousButton is { } previous && previous.IsInteractable()) OnPrevious();
-        else if (input.GetKeyDown(Key.Enter) && Refs.PlayButton is { } play && play.GameObject.ActiveSelf && play.IsInteractable()) OnPlay();
-        else if (input.Wheel != 0f && Refs.LevelsViewport is { } row && row.ContainsScreenPoint(input.PointerPosition))
+        if (input.Wheel != 0f && Refs.LevelsViewport is { } row && row.ContainsScreenPoint(input.PointerPosition))
         {
             // The wheel runs along the row: down or towards the player for the next level.
             if (input.Wheel < 0f && Index < Slots.Count - 1) OnNext();
             else if (input.Wheel > 0f && Index > 0) OnPrevious();
+        }
+    }
+
+    // The keys do what the buttons do, and only what a button would: an arrow at the end of the row, or play on a
+    // level that cannot be played, is not taken.
+    public bool OnAction(InputAction action)
+    {
+        if (!m_shown) return false;
+        switch (action)
+        {
+            case InputAction.Back:
+                OnReturn();
+                return true;
+            case InputAction.Next when Refs.NextButton is { } next && next.IsInteractable():
+                OnNext();
+                return true;
+            case InputAction.Previous when Refs.PreviousButton is { } previous && previous.IsInteractable():
+                OnPrevious();
+                return true;
+            case InputAction.Confirm when Refs.PlayButton is { } play && play.GameObject.ActiveSelf && play.IsInteractable():
+                OnPlay();
+                return true;
+            default:
+                return false;
         }
     }
 

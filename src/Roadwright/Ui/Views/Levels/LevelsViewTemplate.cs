@@ -20,15 +20,10 @@ public static class LevelsViewTemplate
     public const float TopHeight = Theme.IconButton + 2f * Theme.Margin;
     public const float BottomHeight = Theme.Margin + StripHeight + 18f + BarHeight;
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<LevelsViewRefs> shell)
     {
+        var (root, refs, transition, _) = shell;
         var rt = UiKit.Rect(root);
-        rt.Fill();
-        var refs = root.AddComponent<LevelsViewRefs>();
-        root.AddComponent<LevelsViewController>();
-        var group = root.AddComponent<CanvasGroup>();
-        var transition = root.AddComponent<GenericViewTransition>();
-        transition.canvasGroup = group;
         refs.ViewTransition = transition;
         refs.LevelSlotPrefab = root.World.Assets.Load<LevelSlot>(LevelSlotTemplate.Path);
 

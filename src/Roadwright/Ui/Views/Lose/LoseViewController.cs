@@ -33,7 +33,7 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
     public int AdReward => m_adReward;
     public int TempCoins => m_tempCoins;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_leaving = false;
         Events.PlayAudio(AudioType.Ambience);

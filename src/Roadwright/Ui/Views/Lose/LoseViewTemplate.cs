@@ -23,9 +23,9 @@ public static class LoseViewTemplate
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<LoseViewRefs> shell)
     {
-        var (refs, _, transition) = PlayViews.Root<LoseViewController, LoseViewRefs>(root);
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
         var rt = UiKit.Rect(root);
         UiKit.Scrim(rt);

@@ -14,7 +14,7 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
 
     bool m_open;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_open = true;
         ShowBalance(Events.GetValue(Value.Coin));

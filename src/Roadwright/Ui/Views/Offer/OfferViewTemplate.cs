@@ -9,11 +9,9 @@ public static class OfferViewTemplate
 {
     public static readonly Vector2 CardSize = new(900, 760);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<OfferViewRefs> shell)
     {
-        var transition = OverlayShell.Root(root);
-        var refs = root.AddComponent<OfferViewRefs>();
-        root.AddComponent<OfferViewController>();
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
 
         // The badge sits astride the card's top edge.

@@ -8,18 +8,16 @@ namespace Roadwright.Ui.Views.Pause;
 /// The pause screen: back to the level, home, or into photo mode with the game still stopped. Escape resumes,
 /// as it does in every desktop game.
 /// </summary>
-public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
+public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>, IActionHandler
 {
     // A hiding screen still takes taps until it has faded; the first choice hides it at once, so a second tap on
     // Home during the fade cannot send the player home twice.
     bool m_open;
-    // The key press that opened this screen (Escape on the HUD) must not also close it in the same frame.
-    int m_shownFrame = -1;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_open = true;
-        m_shownFrame = World.Time.FrameCount;
+        TakeActions(ActionLayer.Screen);
         ShowLevel();
         Refs.ViewTransition?.Show(true);
     }
@@ -27,6 +25,7 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
     public override void Hide(object? data)
     {
         m_open = false;
+        ReleaseActions();
         Refs.ViewTransition?.Hide(true);
     }
 
@@ -44,9 +43,12 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>
         Refs.PhotoButton?.OnClick.RemoveListener(OnPhotoClicked);
     }
 
-    protected override void Update()
+    // Back and pause both carry on from here (Escape, as in every desktop game).
+    public bool OnAction(InputAction action)
     {
-        if (m_open && World.Time.FrameCount > m_shownFrame && World.Input.GetKeyDown(Key.Escape)) OnResumeClicked();
+        if (action is not (InputAction.Back or InputAction.Pause) || !m_open) return false;
+        OnResumeClicked();
+        return true;
     }
 
     // Where the player is: the level and the turns they have left, so a break does not lose their place.

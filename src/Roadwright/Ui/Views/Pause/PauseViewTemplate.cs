@@ -23,11 +23,9 @@ public static class PauseViewTemplate
     const float KeysTop = -198f;
     const float KeyRow = 50f;
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<PauseViewRefs> shell)
     {
-        var transition = OverlayShell.Root(root);
-        var refs = root.AddComponent<PauseViewRefs>();
-        root.AddComponent<PauseViewController>();
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
 
         // The badge sits astride the card's top edge.

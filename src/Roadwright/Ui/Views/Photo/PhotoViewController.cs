@@ -8,22 +8,21 @@ namespace Roadwright.Ui.Views.Photo;
 /// The frame of photo mode, over the stopped game. It has a way back to the pause screen (its button or Escape),
 /// since the game stays paused under it and nothing else would lead out, and a shutter that asks for a capture.
 /// </summary>
-public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>
+public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>, IActionHandler
 {
     bool m_open;
-    // The press that opened this frame must not also close it in the same frame.
-    int m_shownFrame = -1;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_open = true;
-        m_shownFrame = World.Time.FrameCount;
+        TakeActions(ActionLayer.Screen);
         Refs.ViewTransition?.Show(true);
     }
 
     public override void Hide(object? data)
     {
         m_open = false;
+        ReleaseActions();
         Refs.ViewTransition?.Hide(true);
     }
 
@@ -39,9 +38,11 @@ public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>
         Refs.ShutterButton?.OnClick.RemoveListener(OnShutterClicked);
     }
 
-    protected override void Update()
+    public bool OnAction(InputAction action)
     {
-        if (m_open && World.Time.FrameCount > m_shownFrame && World.Input.GetKeyDown(Key.Escape)) OnBackClicked();
+        if (action != InputAction.Back || !m_open) return false;
+        OnBackClicked();
+        return true;
     }
 
     void OnBackClicked()

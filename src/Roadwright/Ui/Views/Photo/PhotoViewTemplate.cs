@@ -13,11 +13,9 @@ public static class PhotoViewTemplate
     const float Thickness = 10f;
     const float Shutter = 150f;
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<PhotoViewRefs> shell)
     {
-        var transition = OverlayShell.Root(root);
-        var refs = root.AddComponent<PhotoViewRefs>();
-        root.AddComponent<PhotoViewController>();
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
 
         var frame = UiKit.Node(root.Transform, "Frame");

@@ -1,16 +1,16 @@
 using Roadwright.Core;
+using Roadwright.Engine.Input;
 using Roadwright.Presentation;
 
 namespace Roadwright.Ui.Views.Settings;
 
 /// <summary>Sound on or off (kept across runs), the privacy policy, the credits, and the way back home.</summary>
-public sealed class SettingsViewController : BaseUiViewController<SettingsViewRefs>
+public sealed class SettingsViewController : BaseUiViewController<SettingsViewRefs>, IActionHandler
 {
-    int m_shownFrame = -1;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
-        m_shownFrame = World.Time.FrameCount;
+        TakeActions(ActionLayer.Screen);
         float v = Events.GetVolume();
         // The switch follows the stored sound setting; left as it was, a muted player's first tap would mute again.
         Refs.MuteButton?.SetIsOnWithoutNotify(v > 0f);
@@ -19,7 +19,11 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
         Refs.ViewTransition?.Show(true);
     }
 
-    public override void Hide(object? data) => Refs.ViewTransition?.Hide(true);
+    public override void Hide(object? data)
+    {
+        ReleaseActions();
+        Refs.ViewTransition?.Hide(true);
+    }
 
     protected override void RegisterEvents()
     {
@@ -37,9 +41,11 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
         Refs.ReturnButton?.OnClick.RemoveListener(OnReturn);
     }
 
-    protected override void Update()
+    public bool OnAction(InputAction action)
     {
-        if (StartupViews.BackPressed(this, View.Settings, m_shownFrame)) OnReturn();
+        if (action != InputAction.Back) return false;
+        OnReturn();
+        return true;
     }
 
     void OnMuteChanged(bool on)

@@ -8,9 +8,9 @@ namespace Roadwright.Ui.Views.Settings;
 /// <summary>Builds the settings screen: a card with the way back, the sound switch, the privacy policy and the credits.</summary>
 public static class SettingsViewTemplate
 {
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<SettingsViewRefs> shell)
     {
-        var (refs, transition, _) = StartupViews.BuildRoot<SettingsViewController, SettingsViewRefs>(root);
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
         var t = root.Transform;
 

@@ -9,7 +9,7 @@ namespace Roadwright.Ui.Views.Splash;
 /// only once the load has come far enough; the scene is then let in, once every configuration asset has arrived.
 /// When one of them could not be read the splash says which and goes no further: the game would only break later.
 /// </summary>
-public sealed class SplashViewController : BaseUiViewController<SplashViewRefs>
+public sealed class SplashViewController : BaseUiViewController<SplashViewRefs, SplashData>
 {
     public const float FillSeconds = 3f;
 
@@ -24,9 +24,9 @@ public sealed class SplashViewController : BaseUiViewController<SplashViewRefs>
     public SceneLoad? Operation => operation;
     public bool ShowsError => Refs.ErrorPanel is { ActiveSelf: true };
 
-    public override void Show(object? data)
+    protected override void Show(SplashData data)
     {
-        showData = data is SplashData d ? d : default;
+        showData = data;
         m_activating = false;
         m_stopped = false;
         ApplyStoredVolume();

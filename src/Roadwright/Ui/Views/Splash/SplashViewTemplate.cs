@@ -11,9 +11,9 @@ public static class SplashViewTemplate
     public static readonly Color Background = Color.FromHex("#17212E");
     public static readonly Color Asphalt = Color.FromHex("#3A4657");
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<SplashViewRefs> shell)
     {
-        var (refs, transition, _) = StartupViews.BuildRoot<SplashViewController, SplashViewRefs>(root);
+        var (root, refs, transition, _) = shell;
         refs.Transition = transition;
         var t = root.Transform;
 

@@ -11,7 +11,7 @@ public sealed class UpgradesViewController : BaseUiViewController<UpgradesViewRe
 {
     bool m_open;
 
-    public override void Show(object? data)
+    protected override void Show()
     {
         m_open = true;
         Refs.ViewTransition?.Show(true);

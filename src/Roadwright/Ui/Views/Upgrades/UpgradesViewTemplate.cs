@@ -9,11 +9,9 @@ public static class UpgradesViewTemplate
 {
     public static readonly Vector2 CardSize = new(1000, 560);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<UpgradesViewRefs> shell)
     {
-        var transition = OverlayShell.Root(root);
-        var refs = root.AddComponent<UpgradesViewRefs>();
-        root.AddComponent<UpgradesViewController>();
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
 
         // The badge sits astride the card's top edge.

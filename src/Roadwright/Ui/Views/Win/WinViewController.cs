@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Roadwright.Core;
+using Roadwright.Engine.Input;
 using Roadwright.Engine.Tweening;
 using Roadwright.Engine.Ui;
 using Roadwright.Presentation;
@@ -12,7 +13,7 @@ namespace Roadwright.Ui.Views.Win;
 /// next plays the current level (a first win has just advanced it), retry plays this one again, home (or Escape)
 /// goes back to the title screen.
 /// </summary>
-public sealed class WinViewController : BaseUiViewController<WinViewRefs>
+public sealed class WinViewController : BaseUiViewController<WinViewRefs, WinViewData>, IActionHandler
 {
     public const float StarStep = 0.25f;
     public const float PopDuration = 0.5f;
@@ -21,15 +22,14 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
 
     // One way on per showing: a second tap during the hide would load the level twice.
     bool m_leaving;
-    int m_shownFrame = -1;
 
     public WinViewData? ViewData { get; private set; }
 
-    public override void Show(object? data)
+    protected override void Show(WinViewData? data)
     {
-        ViewData = data as WinViewData ?? new WinViewData(0, "", "");
+        ViewData = data ?? new WinViewData(0, "", "");
         m_leaving = false;
-        m_shownFrame = World.Time.FrameCount;
+        TakeActions(ActionLayer.Screen);
         Events.PlayAudio(AudioType.Ambience);
         Events.PlayAudio(AudioType.LevelCompleted);
         Refs.ViewTransition.Show(true);
@@ -42,7 +42,11 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
         World.Tweens.DelayedCall(LabelsDelay, () => PopLabels(view), ignoreTimeScale: true);
     }
 
-    public override void Hide(object? data) => Refs.ViewTransition.Hide(true);
+    public override void Hide(object? data)
+    {
+        ReleaseActions();
+        Refs.ViewTransition.Hide(true);
+    }
 
     protected override void RegisterEvents()
     {
@@ -130,8 +134,10 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs>
         Events.DoFireReturnToHome();
     }
 
-    protected override void Update()
+    public bool OnAction(InputAction action)
     {
-        if (!m_leaving && StartupViews.BackPressed(this, View.Win, m_shownFrame)) OnHome();
+        if (action != InputAction.Back || m_leaving) return false;
+        OnHome();
+        return true;
     }
 }

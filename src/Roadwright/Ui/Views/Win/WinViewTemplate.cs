@@ -13,9 +13,9 @@ public static class WinViewTemplate
 {
     public static readonly Vector2 CardSize = new(1000f, 820f);
 
-    public static void Build(GameObject root)
+    public static void Build(ViewShell<WinViewRefs> shell)
     {
-        var (refs, _, transition) = PlayViews.Root<WinViewController, WinViewRefs>(root);
+        var (root, refs, transition, _) = shell;
         refs.ViewTransition = transition;
         var rt = UiKit.Rect(root);
         UiKit.Scrim(rt);

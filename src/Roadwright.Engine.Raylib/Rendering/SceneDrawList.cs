@@ -1,0 +1,144 @@
+using Roadwright.Engine.Rendering;
+
+namespace Roadwright.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The CPU half of the scene pass: follows every live renderer from frame to frame, merges the ones that have stood
+/// still for a while into <see cref="StaticBatch"/>es and leaves the rest (moving, see-through, or too big to merge)
+/// to be drawn one by one. A renderer that changes in any way leaves its batch at once, so what is drawn is always
+/// the scene as it is now. Nothing here touches the GPU, and a frame in which nothing changed allocates nothing.
+/// </summary>
+public sealed class SceneDrawList
+{
+    /// <summary>Frames a renderer must stay unchanged before it is merged: long enough to skip the pauses inside a piece's turn.</summary>
+    public const int StillFramesBeforeMerging = 20;
+    public const int BatchCount = 32 * 8;
+
+    sealed class Tracked
+    {
+        public RendererState State;
+        public int StillFrames;
+        public StaticBatch? Batch;
+        public long SeenFrame;
+    }
+
+    readonly MeshSources m_sources;
+    readonly Dictionary<MeshRenderer, Tracked> m_tracked = new(ReferenceEqualityComparer.Instance);
+    readonly StaticBatch?[] m_batches = new StaticBatch?[BatchCount];
+    readonly List<StaticBatch> m_live = new();
+    readonly List<MeshRenderer> m_loose = new();
+    readonly List<MeshRenderer> m_gone = new();
+    long m_frame;
+
+    public SceneDrawList(MeshSources sources) => m_sources = sources;
+
+    public MeshSources Sources => m_sources;
+    /// <summary>Renderers drawn one by one this frame, in the registry's order.</summary>
+    public IReadOnlyList<MeshRenderer> Loose => m_loose;
+    /// <summary>Batches with at least one member, rebuilt where needed.</summary>
+    public IReadOnlyList<StaticBatch> Batches => m_live;
+    /// <summary>True when the last <see cref="Update"/> found a shadow caster added, removed, moved or otherwise changed.</summary>
+    public bool CastersChanged { get; private set; }
+    /// <summary>Rebuilds done by the last <see cref="Update"/>.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Brings the lists up to date with the renderers as they are now.</summary>
+    public void Update(RenderRegistry registry)
+    {
+        m_frame++;
+        CastersChanged = false;
+        Rebuilds = 0;
+        m_loose.Clear();
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = m_sources.Of(r);
+            var state = RendererState.Of(r, mesh);
+            if (!m_tracked.TryGetValue(r, out var t))
+            {
+                t = new Tracked { State = state };
+                m_tracked.Add(r, t);
+                if (state.CastShadows) CastersChanged = true;
+            }
+            else if (!t.State.Equals(state))
+            {
+                if (t.State.CastShadows || state.CastShadows) CastersChanged = true;
+                t.State = state;
+                t.StillFrames = 0;
+                Leave(r, t);
+            }
+            else if (t.StillFrames < int.MaxValue)
+            {
+                t.StillFrames++;
+            }
+            t.SeenFrame = m_frame;
+
+            if (t.Batch is null && t.StillFrames >= StillFramesBeforeMerging && Mergeable(state, mesh))
+            {
+                int key = StaticBatch.KeyOf(state);
+                t.Batch = m_batches[key] ??= new StaticBatch(key);
+                t.Batch.Add(r);
+            }
+            if (t.Batch is null) m_loose.Add(r);
+        }
+
+        // Every live renderer is tracked by now, so any extra entry belongs to one that has gone.
+        if (m_tracked.Count > renderers.Count) Prune();
+        m_live.Clear();
+        for (int k = 0; k < m_batches.Length; k++)
+        {
+            if (m_batches[k] is not { } batch) continue;
+            if (batch.Dirty)
+            {
+                batch.Rebuild(m_sources);
+                Rebuilds++;
+            }
+            if (batch.Members.Count > 0) m_live.Add(batch);
+        }
+    }
+
+    /// <summary>True when a renderer was added, removed or changed since the last <see cref="Update"/>.</summary>
+    public bool Differs(RenderRegistry registry)
+    {
+        var renderers = registry.Renderers;
+        if (renderers.Count != m_tracked.Count) return true;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!m_tracked.TryGetValue(r, out var t) || !t.State.Equals(RendererState.Of(r, m_sources.Of(r)))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The batch with that key (see <see cref="StaticBatch.KeyOf"/>), if one was ever made.</summary>
+    public StaticBatch? BatchAt(int key) => m_batches[key];
+
+    /// <summary>The batch a renderer is merged into, if any.</summary>
+    public StaticBatch? BatchOf(MeshRenderer r) => m_tracked.TryGetValue(r, out var t) ? t.Batch : null;
+
+    void Prune()
+    {
+        m_gone.Clear();
+        foreach (var (r, t) in m_tracked)
+            if (t.SeenFrame != m_frame) m_gone.Add(r);
+        for (int i = 0; i < m_gone.Count; i++)
+        {
+            var t = m_tracked[m_gone[i]];
+            if (t.State.CastShadows) CastersChanged = true;
+            Leave(m_gone[i], t);
+            m_tracked.Remove(m_gone[i]);
+        }
+        m_gone.Clear();
+    }
+
+    static void Leave(MeshRenderer r, Tracked t)
+    {
+        t.Batch?.Remove(r);
+        t.Batch = null;
+    }
+
+    // See-through shapes are sorted every frame and drawn after the opaque ones, so they never merge.
+    static bool Mergeable(in RendererState s, Mesh? mesh) =>
+        s.Color.A >= 1f && (uint)s.Layer < 32 && mesh is not null && mesh.Indices.Length > 0 && mesh.Vertices.Length <= StaticBatch.MaxChunkVertices;
+}

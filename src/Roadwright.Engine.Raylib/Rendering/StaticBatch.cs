@@ -1,0 +1,125 @@
+using System.Numerics;
+using Roadwright.Engine.Rendering;
+
+namespace Roadwright.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Renderers that have stopped moving and share a layer and shader flags, merged into world-space geometry with the
+/// renderer's colour folded into each vertex, so that the whole group draws in one call per chunk. The geometry is
+/// kept in arrays that only ever grow, so that rebuilding after a piece settles allocates nothing once warmed up.
+/// </summary>
+public sealed class StaticBatch
+{
+    /// <summary>Raylib indexes meshes with 16 bits, so a group is cut into chunks of at most this many vertices.</summary>
+    public const int MaxChunkVertices = ushort.MaxValue;
+
+    readonly List<MeshRenderer> m_members = new();
+    readonly List<BatchChunk> m_chunks = new();
+    Vector3[] m_positions = new Vector3[256];
+    Vector3[] m_normals = new Vector3[256];
+    uint[] m_colors = new uint[256];
+    ushort[] m_indices = new ushort[768];
+
+    public StaticBatch(int key) => Key = key;
+
+    /// <summary>The layer times eight, plus 4 for unlit, 2 for receiving shadows and 1 for casting them.</summary>
+    public int Key { get; }
+    public int Layer => Key >> 3;
+    public bool Unlit => (Key & 4) != 0;
+    public bool ReceiveShadows => (Key & 2) != 0;
+    public bool CastShadows => (Key & 1) != 0;
+
+    public static int KeyOf(in RendererState s) => s.Layer * 8 + (s.Unlit ? 4 : 0) + (s.ReceiveShadows ? 2 : 0) + (s.CastShadows ? 1 : 0);
+
+    public IReadOnlyList<MeshRenderer> Members => m_members;
+    /// <summary>Set when a member joins or leaves; cleared by <see cref="Rebuild"/>.</summary>
+    public bool Dirty { get; private set; }
+    /// <summary>Bumped by every rebuild, so that the GPU copy knows when to upload again.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<BatchChunk> Chunks => m_chunks;
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public ReadOnlySpan<Vector3> Positions => m_positions.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Normals => m_normals.AsSpan(0, VertexCount);
+    /// <summary>Vertex colours as RGBA bytes, red in the lowest byte.</summary>
+    public ReadOnlySpan<uint> Colors => m_colors.AsSpan(0, VertexCount);
+    /// <summary>Indices counted from the start of their chunk.</summary>
+    public ReadOnlySpan<ushort> Indices => m_indices.AsSpan(0, IndexCount);
+
+    internal void Add(MeshRenderer r)
+    {
+        m_members.Add(r);
+        Dirty = true;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (m_members.Remove(r)) Dirty = true;
+    }
+
+    /// <summary>Merges the members again; <paramref name="sources"/> gives each one's mesh.</summary>
+    public void Rebuild(MeshSources sources)
+    {
+        Dirty = false;
+        Version++;
+        m_chunks.Clear();
+        VertexCount = IndexCount = 0;
+        int chunkVertex = 0, chunkIndex = 0;
+        for (int m = 0; m < m_members.Count; m++)
+        {
+            var r = m_members[m];
+            if (sources.Of(r) is not { } mesh) continue;
+            int nv = mesh.Vertices.Length, ni = mesh.Indices.Length;
+            if (VertexCount - chunkVertex + nv > MaxChunkVertices)
+            {
+                m_chunks.Add(new BatchChunk(chunkVertex, VertexCount - chunkVertex, chunkIndex, IndexCount - chunkIndex));
+                chunkVertex = VertexCount;
+                chunkIndex = IndexCount;
+            }
+            Reserve(VertexCount + nv, IndexCount + ni);
+            Append(mesh, r.Transform.LocalToWorldMatrix, r.Color, VertexCount - chunkVertex);
+        }
+        if (VertexCount > chunkVertex)
+            m_chunks.Add(new BatchChunk(chunkVertex, VertexCount - chunkVertex, chunkIndex, IndexCount - chunkIndex));
+    }
+
+    void Append(Mesh mesh, Matrix4x4 world, Color tint, int baseVertex)
+    {
+        // Normals go through the inverse transpose, as the shader does for a renderer drawn on its own.
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var (tr, tg, tb, ta) = tint.ToBytes();
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            int v = VertexCount + i;
+            m_positions[v] = Vector3.Transform(vertices[i], world);
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            float length = n.Length();
+            m_normals[v] = length > 0f ? n / length : n;
+            var (r, g, b, a) = colors[i].ToBytes();
+            m_colors[v] = Mul(r, tr) | (uint)Mul(g, tg) << 8 | (uint)Mul(b, tb) << 16 | (uint)Mul(a, ta) << 24;
+        }
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Length; i++) m_indices[IndexCount + i] = (ushort)(baseVertex + indices[i]);
+        VertexCount += vertices.Length;
+        IndexCount += indices.Length;
+    }
+
+    // The product the shader forms from a vertex colour and the renderer's colour, both in bytes.
+    static uint Mul(byte a, byte b) => (uint)((a * b + 127) / 255);
+
+    void Reserve(int vertices, int indices)
+    {
+        if (vertices > m_positions.Length)
+        {
+            int size = Math.Max(vertices, m_positions.Length * 2);
+            Array.Resize(ref m_positions, size);
+            Array.Resize(ref m_normals, size);
+            Array.Resize(ref m_colors, size);
+        }
+        if (indices > m_indices.Length) Array.Resize(ref m_indices, Math.Max(indices, m_indices.Length * 2));
+    }
+}

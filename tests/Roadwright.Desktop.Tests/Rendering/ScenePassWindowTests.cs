@@ -1,0 +1,182 @@
+using System.Numerics;
+using Roadwright.Desktop.Tests.Window;
+using Roadwright.Engine;
+using Roadwright.Engine.Raylib;
+using Roadwright.Engine.Raylib.Hosting;
+using Roadwright.Engine.Raylib.Rendering;
+using Roadwright.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Roadwright.Desktop.Tests.Rendering;
+
+/// <summary>The scene pass in the real window: merged drawing, the shadow map kept between frames, and the unchanged-frame check.</summary>
+[Collection(WindowCollection.Name)]
+public class ScenePassWindowTests(WindowFixture fixture)
+{
+    /// <summary>The boot board without its fading panel, plus a custom mesh with colours of its own, so every frame of it is alike.</summary>
+    static World Board()
+    {
+        var world = Pictures.NewWorld();
+        BootScene.Build(world);
+        world.Find("Canvas")!.SetActive(false);
+        var mesh = new Mesh("wedge",
+            [new(-1, 0, -1), new(-1, 1, 1), new(1, 0, 1), new(1, 0, -1)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [Color.Red, Color.Green, Color.Blue, Color.White],
+            [0, 1, 2, 0, 2, 3]);
+        var go = world.CreateObject("Wedge");
+        go.Transform.Position = new Vector3(-2f, 0.2f, 2f);
+        go.Transform.Rotation = Mathx.Euler(0f, 30f, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Custom;
+        r.Mesh = mesh;
+        r.Color = new Color(0.8f, 0.9f, 1f);
+        return world;
+    }
+
+    static Texture2D Frames(RaylibHost host, World world, int n)
+    {
+        var picture = new Texture2D(1, 1);
+        for (int i = 0; i < n; i++) host.Frame(world, 1f / 60f, i == n - 1 ? picture : null);
+        return picture;
+    }
+
+    static void Settle(RaylibHost host, World world) => Frames(host, world, SceneDrawList.StillFramesBeforeMerging + 2);
+
+    [SkippableFact]
+    public void A_merged_batch_draws_the_same_pixels_as_the_renderers_drawn_one_by_one()
+    {
+        var host = fixture.RequireHost();
+        var world = Board();
+        var separate = Frames(host, world, 1);
+        Assert.Equal(world.Rendering.Renderers.Count, host.Scene.DrawList.Loose.Count);
+
+        Settle(host, world);
+        var merged = Frames(host, world, 1);
+        Assert.Empty(host.Scene.DrawList.Loose);
+        Assert.NotEmpty(host.Scene.DrawList.Batches);
+        Assert.True(host.Scene.DrawCalls < world.Rendering.Renderers.Count, $"{host.Scene.DrawCalls} draws for {world.Rendering.Renderers.Count} renderers");
+
+        int differing = 0;
+        for (int y = 0; y < merged.Height; y++)
+            for (int x = 0; x < merged.Width; x++)
+            {
+                var a = separate.GetPixel(x, y);
+                var b = merged.GetPixel(x, y);
+                if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 3f / 255f) differing++;
+            }
+        Pictures.Save(separate, "batch-separate.png");
+        Pictures.Save(merged, "batch-merged.png");
+        // Rounding in the moved vertices may flip a pixel on an edge here and there, nothing more.
+        Assert.True(differing < merged.Width * merged.Height / 2000, $"{differing} pixels differ");
+    }
+
+    [SkippableFact]
+    public void The_shadow_map_is_drawn_again_only_when_a_caster_moves_and_the_shadow_moves_with_it()
+    {
+        var host = fixture.RequireHost();
+        var world = Board();
+        Settle(host, world);
+        var camera = world.Rendering.MainCamera!;
+        var sun = world.Rendering.MainLight!.Transform.Forward;
+        var slab = BootScene.Slabs.Single(s => s.Lifted);
+        var piece = world.Find("Board")!.Transform.Find($"Piece {slab.X},{slab.Z}")!;
+        Vector2 ShadowOf(Vector3 centre)
+        {
+            var p = camera.WorldToScreenPoint(centre + sun * (centre.Y / -sun.Y));
+            return new Vector2(p.X, p.Y);
+        }
+        var before = ShadowOf(piece.Position);
+        var moved = piece.Position + new Vector3(-2f, 0f, -4.5f);
+        var after = ShadowOf(moved);
+
+        int draws = host.Scene.ShadowMapDraws;
+        var still = Frames(host, world, 3);
+        Assert.Equal(draws, host.Scene.ShadowMapDraws);
+        float open = Pictures.Brightness(Pictures.At(still, after));
+        Assert.True(Pictures.Brightness(Pictures.At(still, before)) < 0.8f * open, "no shadow under the lifted piece to begin with");
+
+        piece.Position = moved;
+        var picture = Frames(host, world, 1);
+        Assert.Equal(draws + 1, host.Scene.ShadowMapDraws);
+        Pictures.Save(picture, "shadow-moved.png");
+        Assert.True(Pictures.Brightness(Pictures.At(picture, after)) < 0.8f * open, "the shadow did not follow the piece");
+        Assert.True(Pictures.Brightness(Pictures.At(picture, before)) > 0.9f * open, "the old shadow stayed behind");
+
+        // The light turning redraws it too; its strength alone does not.
+        world.Rendering.MainLight!.ShadowStrength = 0.5f;
+        Frames(host, world, 1);
+        Assert.Equal(draws + 1, host.Scene.ShadowMapDraws);
+        world.Rendering.MainLight!.Transform.Rotation = Mathx.Euler(60f, 15f, 0f);
+        Frames(host, world, 1);
+        Assert.Equal(draws + 2, host.Scene.ShadowMapDraws);
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "piece moved", "piece recoloured", "piece switched off", "piece added", "camera moved", "camera zoomed",
+        "background", "light turned", "light dimmed", "ambient", "window size",
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Changes))]
+    public void An_unchanged_frame_is_not_changed_and_any_change_that_shows_is(string change)
+    {
+        var host = fixture.RequireHost();
+        var world = Board();
+        Settle(host, world);
+        int width = world.Screen.Width, height = world.Screen.Height;
+        Assert.False(host.Scene.Changed(world, width, height));
+        // Running the world's frames changes nothing on a still board.
+        for (int i = 0; i < 3; i++) world.Frame(1f / 60f);
+        Assert.False(host.Scene.Changed(world, width, height));
+
+        var piece = world.Find("Board")!.Transform.GetChild(0).GameObject;
+        var camera = world.Rendering.MainCamera!;
+        var light = world.Rendering.MainLight!;
+        switch (change)
+        {
+            case "piece moved": piece.Transform.Position += new Vector3(0f, 0.01f, 0f); break;
+            case "piece recoloured": piece.GetComponent<MeshRenderer>()!.Color = Color.Gray; break;
+            case "piece switched off": piece.SetActive(false); break;
+            case "piece added": world.CreateObject("Extra").AddComponent<MeshRenderer>(); break;
+            case "camera moved": camera.Transform.Position += Vector3.UnitX * 0.1f; break;
+            case "camera zoomed": camera.OrthographicSize *= 1.1f; break;
+            case "background": camera.BackgroundColor = Color.Black; break;
+            case "light turned": light.Transform.Rotation = Mathx.Euler(40f, 15f, 0f); break;
+            case "light dimmed": light.Intensity *= 0.5f; break;
+            case "ambient": world.Rendering.Settings.AmbientColor = Color.Gray; break;
+            case "window size": width -= 1; break;
+        }
+        Assert.True(host.Scene.Changed(world, width, height));
+        if (change == "window size") return;
+        Frames(host, world, 1);
+        Assert.False(host.Scene.Changed(world, world.Screen.Width, world.Screen.Height));
+        Assert.True(host.Scene.Changed(Pictures.NewWorld(), world.Screen.Width, world.Screen.Height));
+    }
+
+    [SkippableFact]
+    public void The_scene_pass_of_a_still_frame_allocates_nothing()
+    {
+        var host = fixture.RequireHost();
+        var world = Board();
+        // A see-through shape as well, which is sorted every frame.
+        var glass = world.CreateObject("Glass");
+        glass.Transform.Position = new Vector3(0f, 1f, -2f);
+        glass.AddComponent<MeshRenderer>().Color = new Color(1f, 1f, 1f, 0.5f);
+        Settle(host, world);
+        int width = world.Screen.Width, height = world.Screen.Height;
+        long allocated = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            Rl.BeginDrawing();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Scene.RenderShadows(world);
+            host.Scene.Render(world, width, height);
+            host.Scene.Changed(world, width, height);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Rl.EndDrawing();
+        }
+        Assert.Equal(0, allocated);
+    }
+}
