@@ -44,7 +44,6 @@ public sealed class GameHarness
         RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures);
         Events.OnShowView += (view, overlay, args) => Shown.Add((view, overlay, args));
         Events.OnHideView += (view, _) => Hidden.Add(view);
-        Events.OnPlayAudio += a => Audio.Add(a);
         Events.OnGameStart += () => GameStarts++;
         Events.OnAdsInitilized += () => AdsInitialised++;
         Events.OnUpdateConsent += c => Consents.Add(c);
@@ -67,7 +66,7 @@ public sealed class GameHarness
 
     /// <summary>The game booted with the real screens, one frame in.</summary>
     public static GameHarness WithScreens(IKeyValueStore? store = null, string? contentRoot = null, int width = 1280, int height = 720) =>
-        new GameHarness(store, contentRoot, screens: true, width, height).Boot().Step();
+        new GameHarness(store, contentRoot, screens: true, width, height).RecordAudio().Boot().Step();
 
     /// <summary>
     /// A level in play without screens: consent given, the game scene loaded, the level loaded and started as the
@@ -81,7 +80,7 @@ public sealed class GameHarness
 
     /// <summary>A board of the test's own in play under the real screens, with the HUD up and settled.</summary>
     public static GameHarness Playing(LevelLayout layout, int attempts, int levelNumber = 1, IKeyValueStore? store = null, int width = 1280, int height = 720) =>
-        WithScreens(Consented(store), width: width, height: height).LoadGameScene().UseLayout(levelNumber, layout, attempts)
+        new GameHarness(Consented(store), screens: true, width: width, height: height).Boot().Step().LoadGameScene().UseLayout(levelNumber, layout, attempts)
             .StartLevel(levelNumber).WaitFor(Roadwright.Ui.View.HUD, 60).StepSeconds(1.1f);
 
     /// <summary>
@@ -89,13 +88,20 @@ public sealed class GameHarness
     /// so no splash loads the game scene again under the level started here.
     /// </summary>
     public static GameHarness PlayingFirstStart(int width = 1280, int height = 720) =>
-        WithScreens(new MemoryKeyValueStore(), width: width, height: height).LoadGameScene().WaitForConfiguration().StartLevel().Step(2);
+        new GameHarness(screens: true, width: width, height: height).Boot().Step().LoadGameScene().WaitForConfiguration().StartLevel().Step(2);
 
     /// <summary>Past consent with the game scene and the configuration in, as the home screen leaves it for the level selection.</summary>
     public static GameHarness AtGameScene(IKeyValueStore? store = null, int width = 1280, int height = 720) =>
         WithScreens(Consented(store), width: width, height: height).LoadGameScene().WaitForConfiguration();
 
     // ---- composable steps --------------------------------------------------------------------------------------
+
+    /// <summary>Lists every sound asked for from here on in <see cref="Audio"/> (a handler of the test's own on the bus).</summary>
+    public GameHarness RecordAudio()
+    {
+        Events.OnPlayAudio += a => Audio.Add(a);
+        return this;
+    }
 
     /// <summary>Loads the first scene and starts the configuration loads, as the program does.</summary>
     public GameHarness Boot()
