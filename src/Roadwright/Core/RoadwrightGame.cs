@@ -24,7 +24,9 @@ public static class RoadwrightGame
     /// tests of the game flow alone leave them out and watch the view requests on the bus).</param>
     /// <param name="clips">Synthesised sounds to reuse (worlds made one after another in one process can share
     /// them); a fresh set when not given.</param>
-    public static void Install(World world, string? contentRoot = null, bool screens = false, Presentation.Synth.SynthClipProvider? clips = null)
+    /// <param name="pictures">Level pictures to reuse, the same way; a fresh set when not given.</param>
+    public static void Install(World world, string? contentRoot = null, bool screens = false, Presentation.Synth.SynthClipProvider? clips = null,
+        LevelPictures? pictures = null)
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
@@ -32,6 +34,7 @@ public static class RoadwrightGame
         var content = contentRoot ?? DefaultContentRoot;
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
         Presentation.Synth.AudioClips.Register(world, clips ?? new Presentation.Synth.SynthClipProvider());
+        world.Assets.AddProvider(pictures ?? new LevelPictures());
         VehicleTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);

@@ -14,23 +14,25 @@ public class AvShots(WindowFixture fixture)
     public void Every_camera_state_frames_the_board()
     {
         var host = fixture.RequireHost();
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         world.Store.SetString(GameController.ConsentKey, "1");
-        RoadwrightGame.Install(world);
+        ShotGame.Install(world);
         RoadwrightGame.Boot(world);
-        for (int i = 0; i < 5; i++) host.Frame(world, 1f / 60f);
+        // The rig's own time runs on undrawn; only the pictures' frames are drawn.
+        ShotFrames.Attach(host, world);
+        ShotFrames.Run(world, 5);
         world.Scenes.LoadScene(GameController.GameSceneName);
-        for (int i = 0; i < 5; i++) host.Frame(world, 1f / 60f);
+        ShotFrames.Run(world, 5);
         bool loaded = false;
         Events.DoLoadLevel(Configs.LevelsConfig!.Levels[4].Key, level => loaded = level is not null);
-        for (int i = 0; i < 30 && !loaded; i++) host.Frame(world, 1f / 60f);
+        ShotFrames.RunUntil(world, () => loaded, 30);
         Assert.True(loaded);
 
         var camera = world.Rendering.MainCamera!;
         var rig = camera.GameObject.GetComponent<CameraRig>() ?? camera.GameObject.AddComponent<CameraRig>();
         if (camera.GameObject.GetComponent<CmStatesHandler>() is null) camera.GameObject.AddComponent<CmStatesHandler>();
         Events.ChangeCameraFOV(Configs.LevelsConfig.Levels[4].FOV);
-        for (int i = 0; i < 240; i++) host.Frame(world, 1f / 60f);
+        ShotFrames.Run(world, 240);
 
         Directory.CreateDirectory("/tmp/shots");
         foreach (var state in Enum.GetValues<CameraState>())

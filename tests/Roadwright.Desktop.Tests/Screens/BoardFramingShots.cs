@@ -30,14 +30,13 @@ public class BoardFramingShots(WindowFixture fixture)
         var host = fixture.RequireHost();
         var store = new MemoryKeyValueStore();
         store.SetString(GameController.ConsentKey, "1");
-        var world = new World(new WorldOptions { Log = new Engine.Logging.Log(new Engine.Logging.MemoryLogSink()), Store = store, RandomSeed = 1 });
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        var manager = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         try
         {
-            for (int i = 0; i < 600 && !manager.ActiveViews.ContainsKey(View.Home); i++) host.Frame(world, 1f / 60f);
+            ShotFrames.Resize(host, world, 1280, 720);
+            ShotFrames.RunUntil(world, () => manager.ActiveViews.ContainsKey(View.Home), 600);
             Assert.True(manager.ActiveViews.ContainsKey(View.Home));
             Frames(host, world, 80); // the splash fades out over it
             Shoot(host, world, "home");
@@ -86,22 +85,18 @@ public class BoardFramingShots(WindowFixture fixture)
         }
     }
 
-    static void Frames(RaylibHost host, World world, int n)
-    {
-        for (int i = 0; i < n; i++) host.Frame(world, 1f / 60f);
-    }
+    // The screens' own time runs on undrawn; only the pictures' frames are drawn.
+    static void Frames(RaylibHost host, World world, int n) => ShotFrames.Run(world, n);
 
     static void Shoot(RaylibHost host, World world, string name)
     {
         foreach (var (w, h) in Sizes)
         {
-            Rl.SetWindowSize(w, h);
-            for (int i = 0; i < 20 && (world.Screen.Width != w || world.Screen.Height != h); i++) host.Frame(world, 1f / 60f);
+            ShotFrames.Resize(host, world, w, h);
             // The lens would take seconds to ease to the new window's framing; the picture is of where it settles.
             world.Rendering.MainCamera!.GetComponent<CmFovListner>()!.Cut();
             Frames(host, world, 5);
-            var picture = new Texture2D(1, 1);
-            host.Frame(world, 1f / 60f, picture);
+            var picture = ShotFrames.Take(host, world);
             Assert.Equal((w, h), (picture.Width, picture.Height));
             File.WriteAllBytes(Path.Combine(WindowFixture.ShotsFolder, $"framing-{name}-{w}x{h}.png"), PngEncoder.Encode(picture));
         }

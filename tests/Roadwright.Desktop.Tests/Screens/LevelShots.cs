@@ -24,14 +24,13 @@ public class LevelShots(WindowFixture fixture)
     {
         var host = fixture.RequireHost();
         Directory.CreateDirectory(Folder);
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         world.Store.SetString(GameController.ConsentKey, "1");
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var manager = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
+        ShotFrames.Resize(host, world, 1280, 720);
         // The splash loads the game scene and hands over to the home screen, as on a real start.
-        for (int i = 0; i < 600 && !manager.ActiveViews.ContainsKey(View.Home); i++) host.Frame(world, 1f / 60f);
+        ShotFrames.RunUntil(world, () => manager.ActiveViews.ContainsKey(View.Home), 600);
         Assert.True(ConfigsLoader.AllLoaded);
         Assert.True(manager.ActiveViews.ContainsKey(View.Home));
 
@@ -79,11 +78,11 @@ public class LevelShots(WindowFixture fixture)
 
     static void Shoot(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world, int width, int height, string name)
     {
-        if (Rl.GetScreenWidth() != width || Rl.GetScreenHeight() != height) Rl.SetWindowSize(width, height);
-        // Time for the window to take its size, the view to zoom in and the camera to settle on the level.
-        for (int i = 0; i < 100; i++) host.Frame(world, 1f / 60f);
-        var picture = new Texture2D(1, 1);
-        host.Frame(world, 1f / 60f, picture);
+        // Time for the window to take its size, the view to zoom in and the camera to settle on the level; only the
+        // picture's frame and the ones the window takes its size in are drawn.
+        ShotFrames.Resize(host, world, width, height);
+        ShotFrames.Run(world, 100);
+        var picture = ShotFrames.Take(host, world);
         File.WriteAllBytes(Path.Combine(Folder, name), PngEncoder.Encode(picture));
     }
 }

@@ -31,13 +31,11 @@ public class OverlayShots(WindowFixture fixture)
     public void Every_overlay_screen_over_a_level(int width, int height)
     {
         var host = fixture.RequireHost();
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         try
         {
-            Rl.SetWindowSize(width, height);
-            RoadwrightGame.Install(world);
-            var manager = UiRoot.Build(world);
-            world.DontDestroyOnLoad(manager.GameObject);
+            ShotFrames.Resize(host, world, width, height);
+            var manager = ShotGame.InstallWithScreens(world);
             world.Scenes.LoadScene(GameController.GameSceneName);
             ConfigsLoader.Initialize();
             Run(host, world, () => ConfigsLoader.AllLoaded, 120);
@@ -49,14 +47,13 @@ public class OverlayShots(WindowFixture fixture)
             Run(host, world, () => false, 90);
             Assert.Equal((width, height), (world.Screen.Width, world.Screen.Height));
 
-            var picture = new Texture2D(1, 1);
             foreach (var (view, args) in Screens)
             {
                 Events.HideAllViews();
                 Events.ShowView(view, true, args);
                 // The zoom-and-fade takes a second; the count-down of the break is caught mid-way.
                 Run(host, world, () => false, 75);
-                host.Frame(world, 1f / 60f, picture);
+                var picture = ShotFrames.Take(host, world);
                 Save(picture, $"{view.ToString().ToLowerInvariant()}-{width}x{height}.png");
                 Assert.True(manager.ActiveViews.ContainsKey(view), $"{view} was not shown");
             }
@@ -70,10 +67,8 @@ public class OverlayShots(WindowFixture fixture)
         }
     }
 
-    static void Run(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world, Func<bool> done, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !done(); i++) host.Frame(world, 1f / 60f);
-    }
+    // The screens' own time runs on undrawn; only the pictures' frames are drawn.
+    static void Run(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world, Func<bool> done, int maxFrames) => ShotFrames.RunUntil(world, done, maxFrames);
 
     static void Save(Texture2D picture, string name)
     {

@@ -9,7 +9,6 @@ using Roadwright.Engine.Storage;
 using Roadwright.Ui;
 using Roadwright.Ui.Views.Hud;
 using Roadwright.Ui.Views.Lose;
-using Rl = Raylib_cs.Raylib;
 
 namespace Roadwright.Desktop.Tests.Screens;
 
@@ -30,11 +29,10 @@ public class PlayShots(WindowFixture fixture)
         Directory.CreateDirectory(Folder);
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
-        var world = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), RandomSeed = 1, Store = store });
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        var manager = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
+        ShotFrames.Attach(host, world);
         Frames(host, world, 2);
         world.Scenes.LoadScene("Game");
         Frames(host, world, 2);
@@ -76,24 +74,22 @@ public class PlayShots(WindowFixture fixture)
         foreach (var root in world.LiveRoots().ToList()) root.SetActive(false);
     }
 
-    static void Frames(Engine.Raylib.Hosting.RaylibHost host, World world, int n)
-    {
-        for (int i = 0; i < n; i++) host.Frame(world, 1f / 60f);
-    }
+    // The screens' own time runs on undrawn; only the pictures' frames are drawn.
+    static void Frames(Engine.Raylib.Hosting.RaylibHost host, World world, int n) => ShotFrames.Run(world, n);
 
     static void Shoot(Engine.Raylib.Hosting.RaylibHost host, World world, string name, bool portrait = true)
     {
         foreach (var (w, h) in Sizes)
         {
             if (!portrait && h > w) continue;
-            Rl.SetWindowSize(w, h);
+            ShotFrames.Resize(host, world, w, h);
             Frames(host, world, 3);
             var picture = new Texture2D(1, 1);
             host.Frame(world, 0f, picture);
             File.WriteAllBytes(Path.Combine(Folder, $"{name}-{w}x{h}.png"), PngEncoder.Encode(picture));
             Assert.True(picture.Width > 0);
         }
-        Rl.SetWindowSize(1280, 720);
+        ShotFrames.Resize(host, world, 1280, 720);
         Frames(host, world, 2);
     }
 }

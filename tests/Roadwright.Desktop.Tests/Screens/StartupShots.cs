@@ -7,7 +7,6 @@ using Roadwright.Engine.Raylib.Hosting;
 using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Storage;
 using Roadwright.Ui;
-using Rl = Raylib_cs.Raylib;
 
 namespace Roadwright.Desktop.Tests.Screens;
 
@@ -29,10 +28,8 @@ public class StartupShots(WindowFixture fixture)
         store.SetString("Coin", "1250");
         store.SetString("Stars", "14");
         store.SetString("BestScore", "860");
-        var world = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), Store = store, RandomSeed = 1 });
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         try
         {
@@ -87,10 +84,8 @@ public class StartupShots(WindowFixture fixture)
         File.Delete(Path.Combine(content, "SoundsConfig.json"));
         var store = new MemoryKeyValueStore();
         store.SetString(GameController.ConsentKey, "1");
-        var world = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), Store = store, RandomSeed = 1 });
-        RoadwrightGame.Install(world, content);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
+        var world = ShotGame.NewWorld(store);
+        ShotGame.InstallWithScreens(world, content);
         RoadwrightGame.Boot(world);
         try
         {
@@ -116,11 +111,7 @@ public class StartupShots(WindowFixture fixture)
         Resize(host, world, 1280, 720);
     }
 
-    static void Resize(RaylibHost host, World world, int w, int h)
-    {
-        Rl.SetWindowSize(w, h);
-        for (int i = 0; i < 20 && (world.Screen.Width != w || world.Screen.Height != h); i++) host.Frame(world, 1f / 60f);
-    }
+    static void Resize(RaylibHost host, World world, int w, int h) => ShotFrames.Resize(host, world, w, h);
 
     static void Show(RaylibHost host, World world, View view, object? args, int frames = 80)
     {
@@ -128,15 +119,12 @@ public class StartupShots(WindowFixture fixture)
         Settle(host, world, frames);
     }
 
-    static void Settle(RaylibHost host, World world, int frames)
-    {
-        for (int i = 0; i < frames; i++) host.Frame(world, 1f / 60f);
-    }
+    // The screens' own time runs on undrawn; only the picture's frame is drawn.
+    static void Settle(RaylibHost host, World world, int frames) => ShotFrames.Run(world, frames);
 
     static void Shot(RaylibHost host, World world, string name)
     {
-        var picture = new Texture2D(1, 1);
-        host.Frame(world, 1f / 60f, picture);
+        var picture = ShotFrames.Take(host, world);
         File.WriteAllBytes(Path.Combine(Folder, name + ".png"), PngEncoder.Encode(picture));
         Assert.Equal((world.Screen.Width, world.Screen.Height), (picture.Width, picture.Height));
     }

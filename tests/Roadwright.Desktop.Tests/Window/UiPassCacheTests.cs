@@ -1,5 +1,6 @@
 using Roadwright.Engine;
 using Roadwright.Engine.Raylib.Input;
+using Roadwright.Engine.Raylib.Ui;
 using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Ui;
 
@@ -81,6 +82,8 @@ public class UiPassCacheTests(WindowFixture fixture)
     {
         var host = fixture.RequireHost();
         var world = Pictures.NewWorld();
+        // The window is shared: pictures earlier tests drew may still hold atlas cells, so they are let go first.
+        for (int i = 0; i <= GpuTextureCache.IdleFrames + 60; i++) host.Frame(world, 1f / 60f, null, []);
         var colours = new[] { Color.Red, Color.Green, Color.Blue, new Color(1f, 1f, 0f), new Color(0f, 1f, 1f), new Color(1f, 0f, 1f) };
         var commands = new List<UiDrawCommand>();
         for (int i = 0; i < colours.Length; i++)

@@ -20,7 +20,7 @@ public sealed class ConfigsTests : IDisposable
     [Fact]
     public void After_start_up_every_slot_holds_its_shipped_asset_and_each_line_is_written_once()
     {
-        var game = new TestGame(boot: true);
+        var game = new GameHarness().Boot();
         Assert.False(ConfigsLoader.AllLoaded);
         Assert.Null(Configs.LevelsConfig); // nothing is delivered before a later frame
         game.Step();
@@ -42,7 +42,7 @@ public sealed class ConfigsTests : IDisposable
     [Fact]
     public void The_shipped_content_keeps_its_rules()
     {
-        new TestGame(boot: true).Step();
+        new GameHarness().Boot().Step();
         var shop = Configs.ShopConfig!;
         Assert.True(shop.Items.Count >= 8);
         Assert.Single(shop.Items, i => i.ItemState == ItemState.Selected);
@@ -87,7 +87,7 @@ public sealed class ConfigsTests : IDisposable
     public void A_missing_asset_leaves_its_slot_empty_with_one_error_and_the_rest_load()
     {
         CopyShippedContentExcept("ShopConfig");
-        var game = new TestGame(contentRoot: m_content, boot: true);
+        var game = new GameHarness(contentRoot: m_content).Boot();
         game.Step(3);
         Assert.Null(Configs.ShopConfig);
         Assert.NotNull(Configs.LevelsConfig);
@@ -103,7 +103,7 @@ public sealed class ConfigsTests : IDisposable
     {
         CopyShippedContentExcept("LevelsConfig");
         File.WriteAllText(Path.Combine(m_content, "LevelsConfig.json"), "{\n  \"Levels\": [\n    { \"LevelName\": \"A\", \"Attempts\": \"many\" }\n  ]\n}");
-        var game = new TestGame(contentRoot: m_content, boot: true);
+        var game = new GameHarness(contentRoot: m_content).Boot();
         game.Step();
         Assert.Null(Configs.LevelsConfig);
         Assert.Contains(game.Errors, e => e.Contains("LevelsConfig.json: line 3, field $.Levels[0].Attempts"));
@@ -118,7 +118,7 @@ public sealed class ConfigsTests : IDisposable
             """{ "Levels": [ { "LevelPrefab": "Levels/A" }, { "LevelPrefab": "Levels/B" }, { "LevelPrefab": "Levels/A" } ] }""");
         File.WriteAllText(Path.Combine(m_content, "ShopConfig.json"),
             """{ "Items": [ { "ItemPrefab": "Vehicles/X", "ItemState": "Selected" }, { "ItemPrefab": "Vehicles/X" } ] }""");
-        var game = new TestGame(contentRoot: m_content, boot: true);
+        var game = new GameHarness(contentRoot: m_content).Boot();
         game.Step();
         Assert.Contains(game.Errors, e => e.Contains("duplicate level key \"Levels/A\""));
         Assert.Contains(game.Errors, e => e.Contains("duplicate item key \"Vehicles/X\""));

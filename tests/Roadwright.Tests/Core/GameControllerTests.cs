@@ -9,9 +9,9 @@ namespace Roadwright.Tests.Core;
 
 public class GameControllerTests
 {
-    static TestGame Booted(IKeyValueStore? store = null)
+    static GameHarness Booted(IKeyValueStore? store = null)
     {
-        var game = new TestGame(store, boot: true);
+        var game = new GameHarness(store).Boot();
         game.Step();
         return game;
     }

@@ -17,7 +17,7 @@ public sealed class RestartTests : IDisposable
         var path = Path.Combine(m_dir, "store.db");
         using (var store = new SqliteKeyValueStore(path, new Log()))
         {
-            var game = new TestGame(store, boot: true);
+            var game = new GameHarness(store).Boot();
             game.Step();
             game.LastArgs<GdprViewData>(Roadwright.Ui.View.GDPR).Callback!();
             Prefs.SetInt("Consent", 1);
@@ -31,7 +31,7 @@ public sealed class RestartTests : IDisposable
 
         using (var store = new SqliteKeyValueStore(path, new Log()))
         {
-            var game = new TestGame(store, boot: true);
+            var game = new GameHarness(store).Boot();
             game.Step();
             Assert.Equal(Roadwright.Ui.View.Splash, Assert.Single(game.Shown).view); // consent is remembered
             game.World.Scenes.LoadScene("Game");

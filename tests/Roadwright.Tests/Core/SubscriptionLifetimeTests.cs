@@ -23,7 +23,7 @@ public class SubscriptionLifetimeTests
     [Fact]
     public void Switching_the_whole_game_off_and_on_again_leaves_the_bus_as_it_was()
     {
-        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 5);
         var before = Registrations();
         var roots = play.World.LiveRoots().Where(r => r.ActiveSelf).ToList();
         var board = new Engine.Input.IActionHandler[] { play.Track, play.World.Find("Undo")!.GetComponent<UndoController>()! };

@@ -84,7 +84,7 @@ public class EconomyTests
     [Fact]
     public void Values_go_through_the_bus_and_play_counters_reset_on_start()
     {
-        var game = new TestGame(boot: true);
+        var game = new GameHarness().Boot();
         game.World.Scenes.LoadScene(GameController.GameSceneName);
         game.Step();
         Assert.Equal(0, Events.GetValue(Value.Coin));

@@ -31,7 +31,7 @@ public class SceneryTests
     }
 
     /// <summary>What the player must see: points across the top of every piece and gate, the gates' beams and the attempts label.</summary>
-    static List<(string what, Vector3 point)> Sights(PuzzleGame play)
+    static List<(string what, Vector3 point)> Sights(GameHarness play)
     {
         var sights = new List<(string, Vector3)>();
         var pieces = play.Track.Pieces;
@@ -49,10 +49,10 @@ public class SceneryTests
         return sights;
     }
 
-    static List<string> Hidden(PuzzleGame play, CameraState state)
+    static List<string> Hidden(GameHarness play, CameraState state)
     {
         Events.ChangeCameraState(state, true);
-        play.Game.Step();
+        play.Step();
         var hidden = new List<string>();
         foreach (var (what, point) in Sights(play))
             foreach (var part in InTheWay(play.World, play.Camera, point))
@@ -64,10 +64,10 @@ public class SceneryTests
     [MemberData(nameof(Levels))]
     public void No_scenery_stands_between_the_camera_and_the_road_gates_or_attempts_on_any_shipped_level(int number)
     {
-        var play = new PuzzleGame(number);
+        var play = GameHarness.InLevel(number);
         var hidden = new[] { CameraState.HUD, CameraState.Home, CameraState.Levels }.SelectMany(s => Hidden(play, s)).ToList();
         Assert.True(hidden.Count == 0, $"level {number}:\n" + string.Join("\n", hidden));
-        Assert.DoesNotContain(play.Game.Warnings, w => w.StartsWith("Level: obstacle"));
+        Assert.DoesNotContain(play.Warnings, w => w.StartsWith("Level: obstacle"));
     }
 
     // A straight road across a 3x3 board from west to east, with room in front of it and behind it.
@@ -95,11 +95,11 @@ public class SceneryTests
     [InlineData("Rock", 0, 0, false, false, false)]
     public void A_tall_obstacle_in_the_line_of_sight_is_built_low_and_the_road_stays_in_view(string kind, int x, int z, bool askedLow, bool builtLow, bool warned)
     {
-        var play = new PuzzleGame(Road(new ObstaclePlacement { Kind = kind, X = x, Z = z, Low = askedLow }), attempts: 5);
+        var play = GameHarness.InLevel(Road(new ObstaclePlacement { Kind = kind, X = x, Z = z, Low = askedLow }), attempts: 5);
         var obstacle = play.Levels.CurrentLevel!.Transform.Children.Single(c => c.GameObject.Name == "Obstacle " + kind);
         var expected = (builtLow ? ObstacleModels.LowParts(kind) : ObstacleModels.Parts(kind)).Select(p => p.Name);
         Assert.Equal(expected, obstacle.Children.Select(c => c.GameObject.Name));
-        Assert.Equal(warned, play.Game.Warnings.Any(w => w.StartsWith($"Level: obstacle 1 ({kind}) at ({x},{z}) would hide piece")));
+        Assert.Equal(warned, play.Warnings.Any(w => w.StartsWith($"Level: obstacle 1 ({kind}) at ({x},{z}) would hide piece")));
         Assert.Empty(Hidden(play, CameraState.HUD));
         // Low or tall, the cell still refuses a landing.
         Assert.NotNull(obstacle.GetComponent<Engine.Physics.BoxCollider>());

@@ -13,7 +13,7 @@ public sealed class AvFlowTests
     {
         public Play()
         {
-            Puzzle = new PuzzleGame(1);
+            Puzzle = GameHarness.InLevel(1);
             var world = Puzzle.World;
             // Set up as the game scene does; where the scene already has them, those are the ones used.
             if (world.Assets.Load<AudioClip>(AudioClips.PathOf(AudioType.BlockUp)) is null) AudioClips.Register(world);
@@ -24,11 +24,11 @@ public sealed class AvFlowTests
             if (camera.GetComponent<CmStatesHandler>() is null) camera.AddComponent<CmStatesHandler>();
             if (camera.GetComponent<CmCameraController>() is null) camera.AddComponent<CmCameraController>();
             if (camera.GetComponent<SlomoCameraController>() is null) camera.AddComponent<SlomoCameraController>();
-            Puzzle.Game.Step();
+            Puzzle.Step();
             Events.ChangeCameraState(CameraState.HUD, true); // as the HUD view asks when it is shown
         }
 
-        public PuzzleGame Puzzle { get; }
+        public GameHarness Puzzle { get; }
         public CameraRig Rig { get; }
 
         /// <summary>Runs frames and lists each effect the first frame it sounds.</summary>
@@ -38,7 +38,7 @@ public sealed class AvFlowTests
             var seen = new HashSet<AudioSource>();
             for (int i = 0; i < frames; i++)
             {
-                Puzzle.Game.Step();
+                Puzzle.Step();
                 foreach (var s in Puzzle.World.Audio.Sources)
                     if (s.GetComponent<OneShotAudio>() is not null && s.IsPlaying && seen.Add(s)) heard.Add(s.Clip!.Name);
             }
@@ -50,10 +50,10 @@ public sealed class AvFlowTests
     public void Tapping_a_piece_sounds_its_lift_and_then_its_landing()
     {
         var p = new Play();
-        p.Puzzle.Game.Host.Tap(p.Puzzle.ScreenPointOf(0));
+        p.Puzzle.Host.Tap(p.Puzzle.ScreenPointOf(0));
         var heard = p.Listen(90);
         Assert.Equal(["BlockUp", "BlockDown"], heard);
-        Assert.Empty(p.Puzzle.Game.Errors);
+        Assert.Empty(p.Puzzle.Errors);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class AvFlowTests
         Assert.True((p.Puzzle.Camera.Transform.Position - hudPosition).Length() < 1e-3f);
 
         // Back in play, taps still land on the pieces the camera shows.
-        p.Puzzle.Game.Host.Tap(p.Puzzle.ScreenPointOf(0));
+        p.Puzzle.Host.Tap(p.Puzzle.ScreenPointOf(0));
         Assert.Contains("BlockUp", p.Listen(30));
     }
 }

@@ -12,7 +12,7 @@ public sealed class CameraRigTests
     {
         public Rig(CameraState initial = CameraState.Home, Action<CameraRig>? setUp = null)
         {
-            Game = new TestGame();
+            Game = new GameHarness();
             var go = World.CreateObject("Main Camera");
             go.Tag = Camera.MainCameraTag;
             Camera = go.AddComponent<Camera>();
@@ -26,7 +26,7 @@ public sealed class CameraRigTests
             Game.Step();
         }
 
-        public TestGame Game { get; }
+        public GameHarness Game { get; }
         public World World => Game.World;
         public Camera Camera { get; }
         public CameraRig CameraRig { get; }

@@ -10,7 +10,7 @@ public sealed class SlomoCameraControllerTests
     {
         public Slomo()
         {
-            Game = new TestGame();
+            Game = new GameHarness();
             var go = Game.World.CreateObject("Main Camera");
             Camera = go.AddComponent<Camera>();
             Camera.FieldOfView = 60f;
@@ -18,7 +18,7 @@ public sealed class SlomoCameraControllerTests
             Game.Step();
         }
 
-        public TestGame Game { get; }
+        public GameHarness Game { get; }
         public Camera Camera { get; }
         public SlomoCameraController Controller { get; }
         public float TimeScale => Game.World.Time.TimeScale;

@@ -1,15 +1,23 @@
+using Roadwright.Engine;
 using Roadwright.Core;
 using Roadwright.Engine.Audio;
 using Roadwright.Presentation;
+using Roadwright.Presentation.Synth;
 
 namespace Roadwright.Tests.Presentation;
 
 public sealed class SoundsControllerTests
 {
+    static AudioInfo MusicRecord(AudioType cue, float delay, float volume, bool loop = true) =>
+        new() { Nature = AudioNature.Music, Audio = cue, Clip = new Resource<AudioClip>(AudioClips.PathOf(cue)), Delay = delay, Volume = volume, Loop = loop };
+
+    static AudioInfo SfxRecord(AudioType cue, float volume = 1f, string? path = null) =>
+        new() { Nature = AudioNature.Sfx, Audio = cue, Clip = new Resource<AudioClip>(path ?? AudioClips.PathOf(cue)), Volume = volume };
+
     [Fact]
     public void One_source_per_nature_is_made_with_the_component_and_none_of_them_plays_effects()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         Assert.Equal([AudioNature.Sfx, AudioNature.Music], g.Sounds.AudioSources.Keys);
         Assert.Equal(2, g.Sounds.GameObject.Components.OfType<AudioSource>().Count());
         Events.PlayAudio(AudioType.GenericUiClick);
@@ -21,7 +29,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void Two_effects_in_one_frame_both_play_at_their_volumes_and_clear_away_when_done()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         Events.PlayAudio(AudioType.BlockUp);
         Events.PlayAudio(AudioType.BlockDown);
         g.Step(2);
@@ -37,31 +45,31 @@ public sealed class SoundsControllerTests
     [Fact]
     public void A_cue_without_a_record_plays_nothing_and_logs_no_error()
     {
-        var g = new AvGame(new SoundsConfig { Audios = [AvGame.SfxRecord(AudioType.BlockUp)] });
+        var g = new GameHarness().WithSounds(new SoundsConfig { Audios = [SfxRecord(AudioType.BlockUp)] });
         Events.PlayAudio(AudioType.LevelCompleted);
         Events.PlayAudio(AudioType.Ambience);
         g.Step(3);
         Assert.Empty(g.OneShots());
         Assert.False(g.Music.IsPlaying);
         Assert.Null(g.Music.Clip);
-        Assert.Empty(g.Game.Errors);
-        Assert.Empty(g.Game.Warnings);
+        Assert.Empty(g.Errors);
+        Assert.Empty(g.Warnings);
     }
 
     [Fact]
     public void A_record_whose_clip_is_missing_plays_nothing_and_says_which_path()
     {
-        var g = new AvGame(new SoundsConfig { Audios = [AvGame.SfxRecord(AudioType.BlockUp, path: "Audio/Nope")] });
+        var g = new GameHarness().WithSounds(new SoundsConfig { Audios = [SfxRecord(AudioType.BlockUp, path: "Audio/Nope")] });
         Events.PlayAudio(AudioType.BlockUp);
         g.Step(3);
         Assert.Empty(g.OneShots());
-        Assert.Contains(g.Game.Warnings, w => w.Contains("Audio/Nope"));
+        Assert.Contains(g.Warnings, w => w.Contains("Audio/Nope"));
     }
 
     [Fact]
     public void Music_with_nothing_playing_starts_after_its_delay_at_full_volume()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         g.Music.Volume = 0.1f;
         Events.PlayAudio(AudioType.Ambience); // delay 1 s, volume 0.35
         g.StepSeconds(0.5f);
@@ -77,7 +85,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void Switching_tracks_fades_the_old_one_out_then_starts_the_new_one_a_delay_later()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         Events.PlayAudio(AudioType.Ambience);
         g.StepSeconds(1.1f);
         Assert.True(g.Music.IsPlaying);
@@ -101,9 +109,9 @@ public sealed class SoundsControllerTests
     [Fact]
     public void A_zero_delay_cuts_the_old_track_and_starts_the_new_one_at_once()
     {
-        var g = new AvGame(new SoundsConfig
+        var g = new GameHarness().WithSounds(new SoundsConfig
         {
-            Audios = [AvGame.MusicRecord(AudioType.Ambience, 0f, 0.3f), AvGame.MusicRecord(AudioType.BgMusic, 0f, 0.6f, loop: false)],
+            Audios = [MusicRecord(AudioType.Ambience, 0f, 0.3f), MusicRecord(AudioType.BgMusic, 0f, 0.6f, loop: false)],
         });
         Events.PlayAudio(AudioType.Ambience);
         g.Step(2); // the first load of a clip lands a frame later
@@ -123,7 +131,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void The_last_music_asked_for_wins_even_when_asked_for_during_a_fade()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         Events.PlayAudio(AudioType.Ambience);
         g.StepSeconds(1.1f);
         Events.PlayAudio(AudioType.BgMusic);
@@ -144,7 +152,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void Music_changes_keep_their_pace_while_the_game_is_paused()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         g.World.Time.TimeScale = 0f;
         Events.PlayAudio(AudioType.Ambience);
         g.StepSeconds(1.1f);
@@ -155,7 +163,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void A_disabled_controller_ignores_cues_and_takes_them_again_when_enabled()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         g.Sounds.Enabled = false;
         Events.PlayAudio(AudioType.BlockUp);
         g.Step(2);
@@ -169,7 +177,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void A_track_still_loading_never_starts_over_a_later_one_that_was_ready()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         ResourceLoader.Load<AudioClip>("Audio/BgMusic", null);
         g.Step(2); // BgMusic pooled; Ambience not yet
         Events.PlayAudio(AudioType.Ambience);
@@ -182,7 +190,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void A_request_during_the_wait_before_a_track_starts_keeps_to_its_own_schedule()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         Events.PlayAudio(AudioType.Ambience);
         g.StepSeconds(0.5f);
         Events.PlayAudio(AudioType.BgMusic);
@@ -197,7 +205,7 @@ public sealed class SoundsControllerTests
     [Fact]
     public void A_looping_track_plays_through_its_wrap_without_a_gap()
     {
-        var g = new AvGame(new SoundsConfig { Audios = [AvGame.MusicRecord(AudioType.Ambience, 0f, 1f)] });
+        var g = new GameHarness().WithSounds(new SoundsConfig { Audios = [MusicRecord(AudioType.Ambience, 0f, 1f)] });
         var device = new CaptureAudioOutput();
         g.World.Audio.Output = device;
         Events.PlayAudio(AudioType.Ambience);

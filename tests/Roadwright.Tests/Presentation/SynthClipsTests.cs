@@ -85,7 +85,7 @@ public sealed class SynthClipsTests(SynthClipProvider provider) : IClassFixture<
     [Fact]
     public void Every_clip_the_shipped_configuration_names_loads_through_the_game()
     {
-        var g = new AvGame();
+        var g = new GameHarness().WithSounds();
         var config = Roadwright.Core.Configs.SoundsConfig!;
         Assert.Equal(Enum.GetValues<AudioType>().Length, config.Audios.Count);
         foreach (var info in config.Audios)
@@ -106,5 +106,27 @@ public sealed class SynthClipsTests(SynthClipProvider provider) : IClassFixture<
         AudioClips.Register(a, shared);
         AudioClips.Register(b, shared);
         Assert.Same(a.Assets.Load<AudioClip>("Audio/CoinsCollection"), b.Assets.Load<AudioClip>("Audio/CoinsCollection"));
+    }
+
+    [Fact]
+    public void Worlds_given_copies_of_a_provider_play_the_same_sounds_and_cannot_change_each_other_s()
+    {
+        var shared = new SynthClipProvider();
+        var a = new Roadwright.Engine.World();
+        var b = new Roadwright.Engine.World();
+        AudioClips.Register(a, SynthClipProvider.CopiesOf(shared));
+        AudioClips.Register(b, SynthClipProvider.CopiesOf(shared));
+        var clipA = a.Assets.Load<AudioClip>("Audio/CoinsCollection")!;
+        var clipB = b.Assets.Load<AudioClip>("Audio/CoinsCollection")!;
+        Assert.NotSame(clipA.Samples, clipB.Samples);
+        Assert.Equal(clipA.Samples, clipB.Samples);
+        Assert.Equal((clipA.Name, clipA.Channels, clipA.SampleRate), (clipB.Name, clipB.Channels, clipB.SampleRate));
+        Assert.Same(clipA, a.Assets.Load<AudioClip>("Audio/CoinsCollection"));
+
+        int loud = Array.FindIndex(clipA.Samples, s => s != 0f);
+        float before = clipB.Samples[loud];
+        clipA.Samples[loud] = 0f;
+        Assert.Equal(before, clipB.Samples[loud]);
+        Assert.Equal(before, ((AudioClip)shared.Load("Audio/CoinsCollection", typeof(AudioClip))!).Samples[loud]);
     }
 }

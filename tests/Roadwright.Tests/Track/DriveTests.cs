@@ -17,7 +17,7 @@ public class DriveTests
     [MemberData(nameof(Boards))]
     public void The_vehicle_sets_off_where_it_waits_drives_a_second_a_piece_and_comes_to_rest_on_the_exit_gate(string board)
     {
-        var play = new PuzzleGame(Board(board), attempts: 6);
+        var play = GameHarness.InLevel(Board(board), attempts: 6);
         var vehicle = play.Levels.CurrentLevel!.Player!.Transform;
         var entry = play.Track.Pieces[0].Transform;
         var exit = play.Track.Pieces[^1].Transform;
@@ -25,8 +25,8 @@ public class DriveTests
         int wins = 0;
         Events.OnGameWon += () => wins++;
 
-        play.Game.Host.Tap(play.ScreenPointOf(1));
-        Assert.True(play.Game.Host.StepUntil(Events.IsTrackCompleted, 120));
+        play.Host.Tap(play.ScreenPointOf(1));
+        Assert.True(play.Host.StepUntil(Events.IsTrackCompleted, 120));
         int records = play.Track.ValidPatches.Count;
         Assert.Equal(5, records);
 
@@ -36,7 +36,7 @@ public class DriveTests
         int frames = 0;
         while (wins == 0 && frames < 60 * 10)
         {
-            play.Game.Step();
+            play.Step();
             frames++;
             longestStep = MathF.Max(longestStep, Vector3.Distance(last, vehicle.Position));
             last = vehicle.Position;
@@ -46,7 +46,7 @@ public class DriveTests
         Assert.True(longestStep < 0.1f, $"the vehicle jumped {longestStep} in one frame");
 
         // At rest in the middle of the exit gate, its whole body on the gate's cell.
-        play.Game.Step(30);
+        play.Step(30);
         Assert.Equal(0f, Vector2.Distance(Flat(exit.Position), Flat(vehicle.Position)), 2);
         float halfLength = vehicle.Find("Body")!.LossyScale.Z / 2f;
         var nose = Flat(vehicle.Position + vehicle.Forward * halfLength) - Flat(exit.Position);

@@ -8,12 +8,12 @@ namespace Roadwright.Tests.Track;
 public class JoinedRoadTests
 {
     /// <summary>The board as the player reads it, entry first: '#' for a piece drawn lit, '.' for a plain one.</summary>
-    static string Lit(PuzzleGame play) => string.Concat(play.Track.Pieces.Select(p => p.IsJoined ? '#' : '.'));
+    static string Lit(GameHarness play) => string.Concat(play.Track.Pieces.Select(p => p.IsJoined ? '#' : '.'));
 
     /// <summary>What the road's renderers show, in the same notation, once the fades are over.</summary>
-    static string Drawn(PuzzleGame play)
+    static string Drawn(GameHarness play)
     {
-        play.Game.Host.StepSeconds(RoadLight.FadeTime + 0.05f);
+        play.Host.StepSeconds(RoadLight.FadeTime + 0.05f);
         return string.Concat(play.Track.Pieces.Select(p =>
         {
             var surface = p.GetComponentInChildren<RoadLight>()!.GetComponent<MeshRenderer>()!.Color;
@@ -26,8 +26,8 @@ public class JoinedRoadTests
     public void The_road_joined_from_the_entry_is_lit_and_follows_every_turn_until_the_whole_road_is_lit()
     {
         // Entry, a piece across (joined), one along (not), one across (cut off behind it), exit.
-        var play = new PuzzleGame(PuzzleFixtures.Row(), attempts: 9);
-        play.Game.Step(30);
+        var play = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 9);
+        play.Step(30);
         Assert.Equal("##...", Lit(play));
         Assert.Equal("##...", Drawn(play));
 
@@ -48,14 +48,14 @@ public class JoinedRoadTests
     [Fact]
     public void A_frame_with_the_same_road_changes_no_colour_and_allocates_nothing()
     {
-        var play = new PuzzleGame(PuzzleFixtures.Row(), attempts: 9);
-        play.Game.Step(60);
+        var play = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 9);
+        play.Step(60);
         var lights = play.Track.Pieces.Select(p => p.GetComponentInChildren<RoadLight>()!.GetComponent<MeshRenderer>()!).ToList();
         var colours = lights.Select(r => r.Color).ToList();
         int tweens = play.World.Tweens.ActiveCount;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        play.Game.Step(60);
+        play.Step(60);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -18,15 +18,15 @@ public class KeyboardTests
     [InlineData(true)]
     public void Space_on_the_highlighted_piece_costs_what_a_tap_on_it_costs(bool keys)
     {
-        var play = new PuzzleGame(PuzzleFixtures.Refusals(), attempts: 8);
+        var play = GameHarness.InLevel(PuzzleFixtures.Refusals(), attempts: 8);
         int actions = 0;
         Events.OnRegisterAction += (_, _) => actions++;
         if (keys)
         {
-            play.Game.Host.PressKey(Key.Right);
-            play.Settle();
-            play.Game.Host.PressKey(Key.Space);
-            play.Settle();
+            play.Host.PressKey(Key.Right);
+            play.SettlePieces();
+            play.Host.PressKey(Key.Space);
+            play.SettlePieces();
         }
         else play.TapPiece(0);
 
@@ -45,10 +45,10 @@ public class KeyboardTests
     [InlineData(34)]
     public void Space_again_while_the_piece_moves_changes_nothing_and_it_only_ever_turns_high_above_the_houses(int frame)
     {
-        var play = new PuzzleGame(PuzzleFixtures.HouseInTheWay(), attempts: 8);
-        var host = play.Game.Host;
+        var play = GameHarness.InLevel(PuzzleFixtures.HouseInTheWay(), attempts: 8);
+        var host = play.Host;
         host.PressKey(Key.Right);
-        play.Settle();
+        play.SettlePieces();
         var piece = play.Track.Pieces[1];
         float roof = play.Levels.CurrentLevel!.Transform.Find("Obstacle Building")!.GameObject
             .GetComponentsInChildren<Roadwright.Engine.Rendering.MeshRenderer>()
@@ -59,13 +59,13 @@ public class KeyboardTests
         for (int f = 0; f < 240; f++)
         {
             if (f == frame) host.PressKey(Key.Space);
-            play.Game.Step();
+            play.Step();
             if (IsTurning(piece)) lowestTurning = MathF.Min(lowestTurning, piece.Transform.Position.Y);
         }
 
         Assert.Equal(PatchController.LiftHeight, lowestTurning, 2);
         Assert.True(lowestTurning > roof + 1f, $"turned at {lowestTurning}, the roof is at {roof}");
-        Assert.Equal(2, play.Game.Log.Count("No Placeble"));
+        Assert.Equal(2, play.Log.Count("No Placeble"));
         Assert.Equal(5, play.Remaining);
         Assert.True(Events.IsTrackCompleted());
     }
@@ -77,13 +77,13 @@ public class KeyboardTests
     [InlineData(5)] // past the end of the list
     public void Requests_for_a_gate_or_for_no_piece_make_nothing_current_and_turn_nothing(int index)
     {
-        var play = new PuzzleGame(PuzzleFixtures.Row(), attempts: 6);
+        var play = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 6);
         var before = play.Track.Pieces.Select(p => (p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
 
         Events.HightlightPatchOfIndex(index);
-        play.Settle();
-        play.Game.Host.PressKey(Key.Space);
-        play.Settle();
+        play.SettlePieces();
+        play.Host.PressKey(Key.Space);
+        play.SettlePieces();
 
         Assert.Equal(-1, play.Track.CurrentIndex);
         Assert.Equal(6, play.Remaining);
@@ -93,9 +93,9 @@ public class KeyboardTests
     [Fact]
     public void Only_the_current_piece_ever_wears_the_highlight_whatever_moves_it()
     {
-        var play = new PuzzleGame(PuzzleFixtures.Refusals(), attempts: 20);
+        var play = GameHarness.InLevel(PuzzleFixtures.Refusals(), attempts: 20);
         var pieces = play.Track.Pieces.Cast<PatchController>().ToList();
-        var host = play.Game.Host;
+        var host = play.Host;
         var steps = new (string what, Action act, int current, bool glows)[]
         {
             ("Right", () => host.PressKey(Key.Right), 1, true),
@@ -109,7 +109,7 @@ public class KeyboardTests
         foreach (var (what, act, current, glows) in steps)
         {
             act();
-            play.Settle();
+            play.SettlePieces();
             Assert.True(current == play.Track.CurrentIndex, $"after {what}: current {play.Track.CurrentIndex}, expected {current}");
             var lit = pieces.Select((p, i) => (p, i)).Where(x => x.p.Glow.IsShown).Select(x => x.i).ToArray();
             Assert.True(glows ? lit.SequenceEqual([current]) : lit.Length == 0, $"after {what}: lit [{string.Join(", ", lit)}], current {current}");

@@ -70,7 +70,7 @@ public sealed class BrokenLevelFileTests : IDisposable
         File.WriteAllText(Path.Combine(m_content, "Levels", "Level02.json"),
             """{ "Width": 3, "Height": 1, "Entry": { "Side": "West", "Index": 0 }, "Exit": { "Side": "East", "Index": 0 }, "Pieces": [ { "Kind": "Ramp", "X": 0, "Z": 0 } ] }""");
 
-        var game = new TestGame(contentRoot: m_content, boot: true);
+        var game = new GameHarness(contentRoot: m_content).Boot();
         game.Step();
         var error = Assert.Single(game.Errors);
         Assert.Contains("Level02.json", error);

@@ -28,7 +28,7 @@ public class RefusedLandingTests
         string board, int refusal, int x, int z)
     {
         var layout = Board(board);
-        var play = new PuzzleGame(layout, attempts: 8);
+        var play = GameHarness.InLevel(layout, attempts: 8);
         var sounds = new List<AudioType>();
         Events.OnPlayAudio += sounds.Add;
         int refused = 0;
@@ -38,9 +38,9 @@ public class RefusedLandingTests
         var label = level.Modular3DText!;
         var rest = label.Color;
 
-        play.Game.Host.Tap(play.ScreenPointOf(0));
-        Assert.True(play.Game.Host.StepUntil(() => refused > refusal, 240), "the landing was not refused");
-        play.Game.Step(3);
+        play.Host.Tap(play.ScreenPointOf(0));
+        Assert.True(play.Host.StepUntil(() => refused > refusal, 240), "the landing was not refused");
+        play.Step(3);
 
         // The blink wraps the cell of what is in the way, up past the top of what stands there.
         var flash = piece.RefusedFlash!;
@@ -63,14 +63,14 @@ public class RefusedLandingTests
         Assert.True(cost.Color.A > 0.5f);
         Assert.Equal(8 - 1 - refusal, play.Remaining);
 
-        play.Settle();
+        play.SettlePieces();
         Assert.Equal(5, play.Remaining);
         Assert.Equal("5", label.Text);
         Assert.True(Events.IsTrackCompleted());
         Assert.Equal(2, refused);
         // One lift (the piece never reaches the ground between its turns), two refusals, one landing.
         Assert.Equal([AudioType.BlockUp, AudioType.BlockRefused, AudioType.BlockRefused, AudioType.BlockDown], sounds);
-        play.Game.Step(60);
+        play.Step(60);
         Assert.False(flash.Block.Enabled);
         Assert.False(cost.GameObject.ActiveInHierarchy);
         Assert.Equal(rest, label.Color);
@@ -83,7 +83,7 @@ public class RefusedLandingTests
     [InlineData(1, 0, 0)]
     public void The_label_shows_an_extra_cost_only_when_the_next_turn_is_charged(int attempts, int shown, int left)
     {
-        var play = new PuzzleGame(PuzzleFixtures.Refusals(), attempts);
+        var play = GameHarness.InLevel(PuzzleFixtures.Refusals(), attempts);
         int refused = 0;
         Events.OnLandingRefused += () => refused++;
         play.TapPiece(0);
@@ -96,19 +96,19 @@ public class RefusedLandingTests
     [Fact]
     public void A_refused_piece_hovers_at_its_lift_height_until_it_lands()
     {
-        var play = new PuzzleGame(PuzzleFixtures.Refusals(), attempts: 8);
+        var play = GameHarness.InLevel(PuzzleFixtures.Refusals(), attempts: 8);
         var piece = play.Track.Pieces[1];
-        play.Game.Host.Tap(play.ScreenPointOf(0));
-        Assert.True(play.Game.Host.StepUntil(() => piece.Transform.LocalPosition.Y >= PatchController.LiftHeight - 1e-3f, 60));
+        play.Host.Tap(play.ScreenPointOf(0));
+        Assert.True(play.Host.StepUntil(() => piece.Transform.LocalPosition.Y >= PatchController.LiftHeight - 1e-3f, 60));
         float lowest = float.MaxValue;
         // Up to the end of the turn that lands, facing east.
         for (int f = 0; f < 200 && MathF.Abs(piece.Transform.LocalEulerAngles.Y - 90f) > 0.01f; f++)
         {
-            play.Game.Step();
+            play.Step();
             lowest = MathF.Min(lowest, piece.Transform.LocalPosition.Y);
         }
         Assert.Equal(PatchController.LiftHeight, lowest, 3);
-        play.Settle();
+        play.SettlePieces();
         Assert.Equal(0f, piece.Transform.LocalPosition.Y, 3);
         Assert.Equal(5, play.Remaining);
     }
@@ -116,7 +116,7 @@ public class RefusedLandingTests
     [Fact]
     public void An_undo_that_comes_down_blocked_goes_on_quietly_giving_attempts_back()
     {
-        var play = new PuzzleGame(PuzzleFixtures.Refusals(), attempts: 8);
+        var play = GameHarness.InLevel(PuzzleFixtures.Refusals(), attempts: 8);
         play.TapPiece(1);
         play.TapPiece(0);
         Assert.Equal(4, play.Remaining);
@@ -125,8 +125,8 @@ public class RefusedLandingTests
         var sounds = new List<AudioType>();
         Events.OnPlayAudio += sounds.Add;
 
-        play.Game.Host.PressKey(Key.Backspace);
-        play.Settle();
+        play.Host.PressKey(Key.Backspace);
+        play.SettlePieces();
         Assert.Equal(7, play.Remaining);
         Assert.Equal(0, refused);
         Assert.DoesNotContain(AudioType.BlockRefused, sounds);

@@ -12,7 +12,7 @@ public class ShippedLevelsTests
     [MemberData(nameof(Levels))]
     public void Every_level_is_won_by_tapping_the_solvers_moves_with_three_stars(int number)
     {
-        var play = new PuzzleGame(number);
+        var play = GameHarness.InLevel(number);
         var layout = LevelFile.Read(Path.Combine(RoadwrightGame.DefaultContentRoot, play.LevelData.Key + ".json"), out var problem)!;
         Assert.Null(problem);
         var solution = Solver.Solve(layout);
@@ -27,11 +27,11 @@ public class ShippedLevelsTests
         }
         Assert.True(Events.IsTrackCompleted(), $"level {number}: road not complete after the solver's taps");
         Assert.Equal(play.LevelData.Attempts - solution.FewestTurns, play.Remaining);
-        Assert.True(play.Game.Host.StepUntil(() => won > 0, 60 * 30), "the vehicle never arrived");
-        play.Game.Step(5);
+        Assert.True(play.Host.StepUntil(() => won > 0, 60 * 30), "the vehicle never arrived");
+        play.Step(5);
         Assert.Equal(1, won);
         Assert.Equal(GameState.Completed, Events.GetGameState());
-        Assert.Equal(3, play.Game.LastArgs<WinViewData>(View.Win).StarsCount);
-        Assert.DoesNotContain(View.Continue, play.Game.Shown.Select(s => s.view));
+        Assert.Equal(3, play.LastArgs<WinViewData>(View.Win).StarsCount);
+        Assert.DoesNotContain(View.Continue, play.Shown.Select(s => s.view));
     }
 }

@@ -11,8 +11,8 @@ public class SoakTests
     public void Twenty_thousand_frames_of_random_play_keep_the_board_and_the_attempts_consistent()
     {
         var rng = new Random(20261223);
-        var play = new PuzzleGame(rng.Next(1, 31));
-        var host = play.Game.Host;
+        var play = GameHarness.InLevel(rng.Next(1, 31));
+        var host = play.Host;
         int expected = play.Remaining;
         bool levelChanging = false;
 
@@ -64,19 +64,19 @@ public class SoakTests
             }
             if (frame % 50 == 0 && play.Track.IsSettled) AssertAtRest(play.Track);
         }
-        play.Settle();
+        play.SettlePieces();
         AssertAtRest(play.Track);
         Assert.True(losses > 0, "the soak never ran out of attempts; it should have");
     }
 
-    static void SwitchLevel(PuzzleGame play, Random rng)
+    static void SwitchLevel(GameHarness play, Random rng)
     {
         var key = Configs.LevelsConfig!.Levels[rng.Next(30)].Key;
         Events.DoFireGameStop();
         bool done = false;
         Events.DoLoadLevel(key, l => { if (l is not null) Events.DoFireGameStart(); done = true; });
-        play.Game.Host.StepUntil(() => done, 30);
-        play.Game.Step(2);
+        play.Host.StepUntil(() => done, 30);
+        play.Step(2);
     }
 
     static void AssertAtRest(TrackController track)

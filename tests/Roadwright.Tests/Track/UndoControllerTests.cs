@@ -8,7 +8,7 @@ public class UndoControllerTests
     [Fact]
     public void The_first_record_announces_availability_before_it_is_pushed_and_undo_pops_newest_first()
     {
-        var game = new TestGame(boot: true);
+        var game = new GameHarness().Boot();
         game.Step();
         game.World.Scenes.LoadScene("Game");
         game.Step();

@@ -26,11 +26,7 @@ public class BoardFramingTests
     {
         public Screens(int width, int height)
         {
-            var store = new MemoryKeyValueStore();
-            store.SetString(GameController.ConsentKey, "1");
-            Views = new ViewsGame(store, width, height);
-            World.Scenes.LoadScene(GameController.GameSceneName);
-            Assert.True(Game.Host.StepUntil(() => ConfigsLoader.AllLoaded && World.Find("Levels") is not null, 60), "the game scene did not load");
+            Game = GameHarness.AtGameScene(width: width, height: height);
             // As the splash leaves it: the current level in the scene behind the home screen.
             Events.DoLoadCurrentLevel(null);
             Assert.True(Game.Host.StepUntil(() => Events.GetCurrentLoadedLevelData() is not null, 60), "no level behind the home screen");
@@ -38,8 +34,7 @@ public class BoardFramingTests
             StartLens = Listener.Target;
         }
 
-        public ViewsGame Views { get; }
-        public TestGame Game => Views.Game;
+        public GameHarness Game { get; }
         public World World => Game.World;
         public Camera Camera => World.Rendering.MainCamera!;
         public CameraRig Rig => Camera.GetComponent<CameraRig>()!;
@@ -50,7 +45,7 @@ public class BoardFramingTests
         public void Show(View view, object? args = null)
         {
             Events.ShowView(view, false, args);
-            Assert.True(Game.Host.StepUntil(() => Views.IsActive(view), 60), $"{view} was not shown");
+            Assert.True(Game.Host.StepUntil(() => Game.IsActive(view), 60), $"{view} was not shown");
             Game.Step(70);
         }
 
@@ -69,7 +64,7 @@ public class BoardFramingTests
             Assert.Equal(camera, Rig.State);
             var state = Rig.State;
             var pose = Rig.Poses[state];
-            var root = Views.Manager.CachedViews[view].GameObject;
+            var root = Game.Manager.CachedViews[view].GameObject;
             foreach (float sway in pose.Sway == 0f ? [0f] : new[] { -1f, 0f, 1f })
             {
                 Rig.Poses[state] = pose with { Yaw = pose.Yaw + sway * pose.Sway, Sway = 0f };
@@ -237,7 +232,7 @@ public class BoardFramingTests
         // Play, with the undo and skip buttons both up, then photo mode from the pause screen.
         Events.DoFireGameStart();
         s.Game.Step(70);
-        var hud = s.Views.Manager.CachedViews[View.HUD].GetComponent<HudViewRefs>()!;
+        var hud = s.Game.Manager.CachedViews[View.HUD].GetComponent<HudViewRefs>()!;
         foreach (var level in levels)
         {
             s.Load(level);

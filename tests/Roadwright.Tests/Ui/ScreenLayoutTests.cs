@@ -48,14 +48,14 @@ public class ScreenLayoutTests
     [MemberData(nameof(Sizes))]
     public void Every_screen_keeps_its_buttons_and_cards_on_screen_and_apart(int width, int height)
     {
-        var g = new OverlayGame(width, height);
+        var g = GameHarness.PlayingFirstStart(width, height);
         var problems = new List<string>();
         foreach (var (view, args) in Screens)
         {
             Events.HideAllViews();
-            g.Game.Step(OverlayGame.Transition);
+            g.Step(GameHarness.Transition);
             g.Show(view, overlay: true, args);
-            var root = g.Views.Manager.CachedViews[view].GameObject;
+            var root = g.Manager.CachedViews[view].GameObject;
 
             var buttons = root.GetComponentsInChildren<Button>()
                 .Where(b => b.IsActiveAndEnabled && b.GameObject.GetComponent<Image>() is { Color.A: > 0f })

@@ -37,12 +37,12 @@ public class SteadyFrameAllocationTests
     }
 
     /// <summary>A returning player's game, on the home screen.</summary>
-    static StartupGame AtHome()
+    static GameHarness AtHome()
     {
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
-        var game = new StartupGame(store);
-        game.WaitFor(View.Home);
+        var game = GameHarness.WithScreens(store);
+        game.WaitForScreen(View.Home);
         return game;
     }
 
@@ -61,7 +61,7 @@ public class SteadyFrameAllocationTests
     {
         var game = AtHome();
         game.Tap(game.Refs<Roadwright.Ui.Views.Home.HomeViewRefs>(View.Home).TapToStartButton!);
-        game.WaitFor(View.Levels);
+        game.WaitForScreen(View.Levels);
         // Every slot's picture made and delivered.
         Frames(game.World, 240);
         Assert.Equal(0, Frames(game.World, 240));
@@ -71,7 +71,7 @@ public class SteadyFrameAllocationTests
     public void A_level_in_play_allocates_nothing_a_frame_idle_or_while_a_piece_turns()
     {
         // The first level's lesson is on: its caption and arrow are part of the still screen.
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 20);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 20);
         Frames(play.World, 120);
         Assert.Equal(0, Frames(play.World, 240));
 
@@ -82,7 +82,7 @@ public class SteadyFrameAllocationTests
         Frames(play.World, 30);
         for (int turn = 0; turn < 3; turn++)
         {
-            play.Game.Host.Tap(play.ScreenPointOf(0));
+            play.Host.Tap(play.ScreenPointOf(0));
             int allocating = 0;
             for (int i = 0; i < 60; i++)
                 if (Frame(play.World) != 0) allocating++;

@@ -28,7 +28,7 @@ public class ViewCatalogueTests
     {
         var catalogue = ViewCatalogue.Game;
         Assert.Empty(catalogue.Problems());
-        var game = new TestGame();
+        var game = new GameHarness();
         foreach (var view in Enum.GetValues<View>())
         {
             var entry = catalogue.Find(view);
@@ -80,7 +80,7 @@ public class ViewCatalogueTests
     [Fact]
     public void A_view_without_a_screen_is_refused_with_one_warning_and_the_pause_screen_stays_usable()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         g.Pause();
         var pause = g.View<PauseViewController>(View.Pause);
         var none = ViewCatalogue.Game.Entries.Where(e => !e.HasTemplate).Select(e => e.View).ToArray();
@@ -89,22 +89,22 @@ public class ViewCatalogueTests
         foreach (var view in none)
             foreach (bool overlay in new[] { false, true })
             {
-                int warnings = g.Game.Warnings.Count();
+                int warnings = g.Warnings.Count();
                 Events.ShowView(view, overlay, null);
-                g.Game.Step(OverlayGame.Transition);
-                var line = Assert.Single(g.Game.Warnings.Skip(warnings));
+                g.Step(GameHarness.Transition);
+                var line = Assert.Single(g.Warnings.Skip(warnings));
                 Assert.StartsWith($"View: {view} has no screen (", line);
                 Assert.EndsWith("); the request is ignored and the current screen stays", line);
-                Assert.Equal([View.Pause], g.Views.Manager.ActiveViews.Keys);
+                Assert.Equal([View.Pause], g.Manager.ActiveViews.Keys);
                 Assert.True(pause.GameObject.ActiveSelf, $"the pause screen went away on a request for {view}");
                 Assert.Equal(1f, pause.GetComponent<CanvasGroup>()!.Alpha);
             }
-        Assert.Empty(g.Game.Errors);
+        Assert.Empty(g.Errors);
 
         // Still the player's way on: resume brings the game back.
         g.Tap(pause.GetComponent<PauseViewRefs>()!.ResumeButton);
         Assert.Equal(GameState.Start, g.State);
-        Assert.True(g.Game.Host.StepUntil(() => g.IsActive(View.HUD), 30));
+        Assert.True(g.Host.StepUntil(() => g.IsActive(View.HUD), 30));
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public class ViewCatalogueTests
     [InlineData(View.AdBreak, "String")]
     public void A_request_with_a_record_the_screen_is_not_shown_with_is_refused_before_anything_is_hidden(View view, string given)
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         g.Pause();
         object args = given switch
         {
@@ -121,31 +121,31 @@ public class ViewCatalogueTests
             "GdprViewData" => new GdprViewData(null),
             _ => "a caption",
         };
-        int shows = g.Game.Infos.Count(i => i.StartsWith($"View: {view} Loaded:"));
+        int shows = g.Infos.Count(i => i.StartsWith($"View: {view} Loaded:"));
 
         Events.ShowView(view, false, args);
-        g.Game.Step(OverlayGame.Transition);
+        g.Step(GameHarness.Transition);
 
         var expected = ViewEntry.NameOf(ViewCatalogue.Game.Find(view)!.DataType);
         Assert.Equal($"View: {view} is shown with {expected}, not {given}; the request is ignored and the current screen stays",
-            Assert.Single(g.Game.Errors));
-        Assert.Equal([View.Pause], g.Views.Manager.ActiveViews.Keys);
-        Assert.Equal(shows, g.Game.Infos.Count(i => i.StartsWith($"View: {view} Loaded:")));
+            Assert.Single(g.Errors));
+        Assert.Equal([View.Pause], g.Manager.ActiveViews.Keys);
+        Assert.Equal(shows, g.Infos.Count(i => i.StartsWith($"View: {view} Loaded:")));
     }
 
     [Fact]
     public void A_screen_listed_but_never_registered_is_refused_before_the_current_screen_is_hidden()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         g.Pause();
         // A catalogue that promises a shop whose template was never registered with the assets.
-        g.Views.Manager.Catalogue = new ViewCatalogue(ViewCatalogue.Game.Entries
+        g.Manager.Catalogue = new ViewCatalogue(ViewCatalogue.Game.Entries
             .Select(e => e.View == View.Shop ? ViewEntry.Screen<UpgradesViewController, UpgradesViewRefs>(View.Shop, UpgradesViewTemplate.Build) : e));
 
         Events.ShowView(View.Shop, false, null);
-        g.Game.Step(OverlayGame.Transition);
+        g.Step(GameHarness.Transition);
 
-        Assert.Equal("View: Shop has no template and cannot be shown", Assert.Single(g.Game.Errors));
-        Assert.Equal([View.Pause], g.Views.Manager.ActiveViews.Keys);
+        Assert.Equal("View: Shop has no template and cannot be shown", Assert.Single(g.Errors));
+        Assert.Equal([View.Pause], g.Manager.ActiveViews.Keys);
     }
 }

@@ -12,7 +12,7 @@ public class IconSetTests
     {
         var first = Enum.GetValues<IconKind>().Select(Icons.Texture).ToList();
         // A second game, as the next test would make: the same pictures, not new ones.
-        var views = new ViewsGame();
+        var views = GameHarness.WithScreens();
         var second = Enum.GetValues<IconKind>().Select(Icons.Texture).ToList();
         Assert.Equal(Enum.GetValues<IconKind>().Length, ResourceLoader.Icons.DrawnCount);
         for (int i = 0; i < first.Count; i++)

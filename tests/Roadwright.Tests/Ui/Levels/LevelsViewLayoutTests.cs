@@ -16,9 +16,9 @@ public class LevelsViewLayoutTests
     [MemberData(nameof(Sizes))]
     public void Every_control_is_on_screen_apart_from_the_others_and_big_enough_to_tap(int width, int height)
     {
-        var s = new LevelsScreen(width: width, height: height);
-        s.Game.Step(2);
-        var r = s.Refs;
+        var s = LevelSelectionSteps.AtLevelSelection(width: width, height: height);
+        s.Step(2);
+        var r = s.LevelsRefs;
         var named = new (string name, Component c)[]
         {
             ("return", r.ReturnButton!), ("title", r.Top!.GameObject.Transform.Find("Title")!), ("best score", r.TotalScoresText!.Transform.Parent!),
@@ -44,16 +44,16 @@ public class LevelsViewLayoutTests
     public void The_shown_level_s_slot_is_whole_in_the_row_and_clear_of_its_faded_ends_at_the_first_a_middle_and_the_last_level(int width, int height)
     {
         // Opened from home once the splash is done, as a player opens it, so that nothing replaces it while the row slides.
-        var s = new LevelsScreen(width: width, height: height, open: false);
-        Assert.True(s.Game.Host.StepUntil(() => s.Views.IsActive(Roadwright.Ui.View.Home), 600), "the home screen never came");
-        s.Open();
-        var viewport = ScreenRectOf(s.Refs.LevelsViewport!);
-        var fades = new[] { "FadeLeft", "FadeRight" }.Select(n => ScreenRectOf(s.Refs.LevelsViewport!.Find(n)!)).ToArray();
-        int last = s.View.Slots.Count;
+        var s = LevelSelectionSteps.AtLevelSelection(width: width, height: height, open: false);
+        Assert.True(s.Host.StepUntil(() => s.IsActive(Roadwright.Ui.View.Home), 600), "the home screen never came");
+        s.OpenLevels();
+        var viewport = ScreenRectOf(s.LevelsRefs.LevelsViewport!);
+        var fades = new[] { "FadeLeft", "FadeRight" }.Select(n => ScreenRectOf(s.LevelsRefs.LevelsViewport!.Find(n)!)).ToArray();
+        int last = s.LevelsView.Slots.Count;
         foreach (int number in new[] { 1, last / 2, last })
         {
             s.StepTo(number);
-            s.Game.Host.StepSeconds(1f);
+            s.Host.StepSeconds(1f);
             var slot = s.Slot(number);
             Assert.True(slot.SelectionShown, $"level {number} is not marked as the one shown");
             // The card with its selection rim and check, as drawn.

@@ -7,7 +7,7 @@ namespace Roadwright.Tests.Ui.Overlay;
 
 public class OfferViewTests
 {
-    static OfferViewRefs Refs(OverlayGame g) => g.View<OfferViewController>(View.Offer).GetComponent<OfferViewRefs>()!;
+    static OfferViewRefs Refs(GameHarness g) => g.View<OfferViewController>(View.Offer).GetComponent<OfferViewRefs>()!;
 
     /// <summary>A rewarded advert network that answers every request with the next of the given results.</summary>
     sealed class Adverts : IDisposable
@@ -31,7 +31,7 @@ public class OfferViewTests
     [InlineData(new[] { true, false, true }, 100)]
     public void Each_watched_advert_adds_fifty_coins_and_the_offer_stays(bool[] results, int gained)
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         Events.SetValue(Value.Coin, 20);
         g.Show(View.Offer);
         Assert.Equal("You have 20 coins", Refs(g).CoinsText!.Text);
@@ -42,7 +42,7 @@ public class OfferViewTests
         Assert.Equal(20 + gained, Events.GetValue(Value.Coin));
         Assert.Equal(20 + gained, Prefs.GetInt(Value.Coin.ToString(), -1));
         Assert.Equal($"You have {20 + gained} coins", Refs(g).CoinsText!.Text);
-        var totals = g.Game.Infos.Where(l => l.StartsWith("TotalCoin : ")).ToList();
+        var totals = g.Infos.Where(l => l.StartsWith("TotalCoin : ")).ToList();
         Assert.Equal(results.Count(r => r), totals.Count);
         if (gained > 0) Assert.Equal($"TotalCoin : {20 + gained}", totals[^1]);
         Assert.True(g.IsActive(View.Offer));
@@ -51,7 +51,7 @@ public class OfferViewTests
     [Fact]
     public void An_advert_that_reports_back_twice_pays_once()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         Events.SetValue(Value.Coin, 0);
         g.Show(View.Offer);
         Action<Action<bool>?> twice = cb => { cb?.Invoke(true); cb?.Invoke(true); };
@@ -70,27 +70,27 @@ public class OfferViewTests
     [Fact]
     public void Back_closes_the_offer_and_leaves_the_screen_under_it()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         // The upgrades screen stands in for the shop that opens the offer.
         g.Show(View.Upgrades, false);
         g.Show(View.Offer, true);
-        Assert.Equal([View.Upgrades, View.Offer], g.Views.Manager.ActiveViews.Keys);
+        Assert.Equal([View.Upgrades, View.Offer], g.Manager.ActiveViews.Keys);
 
         var back = Refs(g).BackButton!;
-        var at = g.CentreOf(back);
+        var at = GameHarness.Centre(back);
         g.Tap(back);
-        g.Game.Host.Tap(at);
-        Assert.Equal([View.Upgrades], g.Views.Manager.ActiveViews.Keys);
-        Assert.Single(g.Game.Hidden, View.Offer);
-        Assert.DoesNotContain(g.Game.Errors, e => e.Contains("doesn't exist"));
-        g.Game.Step(OverlayGame.Transition);
+        g.Host.Tap(at);
+        Assert.Equal([View.Upgrades], g.Manager.ActiveViews.Keys);
+        Assert.Single(g.Hidden, View.Offer);
+        Assert.DoesNotContain(g.Errors, e => e.Contains("doesn't exist"));
+        g.Step(GameHarness.Transition);
         Assert.False(g.View<OfferViewController>(View.Offer).GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_rewarded_button_with_no_advert_network_does_nothing_yet()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         Events.SetValue(Value.Coin, 5);
         g.Show(View.Offer);
         g.Tap(Refs(g).GetCoins_RewardedButton);

@@ -14,20 +14,20 @@ namespace Roadwright.Tests.Ui.Overlay;
 
 public class PauseViewTests
 {
-    static PauseViewRefs PauseRefs(OverlayGame g) => g.View<PauseViewController>(View.Pause).GetComponent<PauseViewRefs>()!;
-    static PhotoViewRefs PhotoRefs(OverlayGame g) => g.View<PhotoViewController>(View.Photo).GetComponent<PhotoViewRefs>()!;
+    static PauseViewRefs PauseRefs(GameHarness g) => g.View<PauseViewController>(View.Pause).GetComponent<PauseViewRefs>()!;
+    static PhotoViewRefs PhotoRefs(GameHarness g) => g.View<PhotoViewController>(View.Photo).GetComponent<PhotoViewRefs>()!;
 
     [Fact]
     public void Pausing_stops_the_game_and_resume_brings_the_hud_back()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         int hudShown = g.TimesShown(View.HUD);
         float gameTime = g.World.Time.Now;
 
         g.Pause();
         Assert.Equal(0f, g.TimeScale);
         Assert.Equal(GameState.Pause, g.State);
-        Assert.Equal([View.Pause], g.Views.Manager.ActiveViews.Keys);
+        Assert.Equal([View.Pause], g.Manager.ActiveViews.Keys);
         // The screen came in fully although the game's clock stood still.
         Assert.Equal(1f, g.View<PauseViewController>(View.Pause).GetComponent<Roadwright.Engine.Ui.CanvasGroup>()!.Alpha);
         Assert.Equal(gameTime, g.World.Time.Now, 3);
@@ -39,15 +39,15 @@ public class PauseViewTests
         Assert.Equal(GameState.Start, g.State);
         Assert.Equal(hudShown + 1, g.TimesShown(View.HUD));
         Assert.False(g.IsActive(View.Pause));
-        g.Game.Step(OverlayGame.Transition);
+        g.Step(GameHarness.Transition);
         Assert.False(g.View<PauseViewController>(View.Pause).GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_piece_caught_mid_turn_stands_still_while_paused_and_finishes_after()
     {
-        var g = new OverlayGame();
-        g.Game.Step(60); // the camera has finished moving to the play view
+        var g = GameHarness.PlayingFirstStart();
+        g.Step(60); // the camera has finished moving to the play view
         var track = g.Levels.CurrentLevel!.GetComponentInChildren<TrackController>()!;
         var piece = track.Pieces[1];
         var top = piece.Transform.Position + new Vector3(0, LevelBuilder.SlabHeight, 0);
@@ -55,17 +55,17 @@ public class PauseViewTests
         int attempts = Events.GetRemainingAttempts();
         var start = piece.Transform.Rotation;
 
-        g.Game.Host.Tap(new Vector2(s.X, s.Y));
-        g.Game.Step(12);
+        g.Host.Tap(new Vector2(s.X, s.Y));
+        g.Step(12);
         Assert.True(piece.IsTweening(), "the tapped piece should be on its way up");
         g.Pause();
         var held = (piece.Transform.Position, piece.Transform.Rotation);
-        g.Game.Host.StepSeconds(2f);
+        g.Host.StepSeconds(2f);
         Assert.Equal(held, (piece.Transform.Position, piece.Transform.Rotation));
         Assert.Equal(attempts, Events.GetRemainingAttempts());
 
         g.Tap(PauseRefs(g).ResumeButton);
-        Assert.True(g.Game.Host.StepUntil(() => track.IsSettled, 300), "the turn never finished");
+        Assert.True(g.Host.StepUntil(() => track.IsSettled, 300), "the turn never finished");
         Assert.Equal(attempts - 1, Events.GetRemainingAttempts());
         Assert.NotEqual(start, piece.Transform.Rotation);
     }
@@ -73,10 +73,10 @@ public class PauseViewTests
     [Fact]
     public void Escape_on_the_pause_screen_resumes()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         g.Pause();
-        g.Game.Host.PressKey(Key.Escape);
-        g.Game.Step();
+        g.Host.PressKey(Key.Escape);
+        g.Step();
         Assert.Equal(1f, g.TimeScale);
         Assert.Equal(GameState.Start, g.State);
         Assert.False(g.IsActive(View.Pause));
@@ -85,16 +85,16 @@ public class PauseViewTests
     [Fact]
     public void The_escape_that_pauses_the_game_does_not_also_resume_it()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         // Made before the pause screen, the key's reader runs first in each frame, as the HUD's would.
         g.World.CreateObject("Pauser").AddComponent<EscapePauses>();
         g.Pause();
         g.Tap(PauseRefs(g).ResumeButton);
         // Pausing again while the pause screen still fades out: it is live and comes back in the key's own frame.
-        g.Game.Step(10);
+        g.Step(10);
 
-        g.Game.Host.PressKey(Key.Escape);
-        g.Game.Step(3);
+        g.Host.PressKey(Key.Escape);
+        g.Step(3);
         Assert.True(g.IsActive(View.Pause));
         Assert.Equal(GameState.Pause, g.State);
         Assert.Equal(0f, g.TimeScale);
@@ -103,7 +103,7 @@ public class PauseViewTests
     [Fact]
     public void Home_from_pause_goes_home_once_with_the_level_loaded_behind_it()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         var before = g.Levels.CurrentLevel;
         Assert.NotNull(before);
         int homes = 0;
@@ -113,11 +113,11 @@ public class PauseViewTests
         {
             g.Pause();
             var home = PauseRefs(g).HomeButton!;
-            var at = g.CentreOf(home);
+            var at = GameHarness.Centre(home);
             g.Tap(home);
             // A second tap while the pause screen fades out lands on the home screen now in front of it.
-            g.Game.Host.Tap(at);
-            Assert.True(g.Game.Host.StepUntil(() => g.Levels.CurrentLevel is not null, 60), "no level behind home");
+            g.Host.Tap(at);
+            Assert.True(g.Host.StepUntil(() => g.Levels.CurrentLevel is not null, 60), "no level behind home");
         }
         finally
         {
@@ -126,7 +126,7 @@ public class PauseViewTests
         Assert.Equal(1, homes);
         Assert.Equal(1f, g.TimeScale);
         Assert.Equal(GameState.None, g.State);
-        var afterPause = g.Game.Shown.SkipWhile(s => s.view != View.Pause).Select(s => (s.view, s.overlay)).ToList();
+        var afterPause = g.Shown.SkipWhile(s => s.view != View.Pause).Select(s => (s.view, s.overlay)).ToList();
         Assert.Equal(1, afterPause.Count(s => s == (View.Home, false)));
         Assert.False(g.IsActive(View.Pause));
         Assert.NotSame(before, g.Levels.CurrentLevel);
@@ -135,7 +135,7 @@ public class PauseViewTests
     [Fact]
     public void Photo_from_pause_keeps_the_game_paused_and_leads_back_to_pause()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         var clicks = new List<AudioType>();
         Action<AudioType> listen = clicks.Add;
         Events.OnPlayAudio += listen;
@@ -143,9 +143,9 @@ public class PauseViewTests
         {
             g.Pause();
             g.Tap(PauseRefs(g).PhotoButton);
-            Assert.True(g.Game.Host.StepUntil(() => g.IsActive(View.Photo), 30));
+            Assert.True(g.Host.StepUntil(() => g.IsActive(View.Photo), 30));
             Assert.False(g.IsActive(View.Pause));
-            g.Game.Step(OverlayGame.Transition);
+            g.Step(GameHarness.Transition);
             Assert.Equal(0f, g.TimeScale);
             Assert.Equal(GameState.Pause, g.State);
             Assert.False(g.View<PauseViewController>(View.Pause).GameObject.ActiveSelf);
@@ -166,21 +166,21 @@ public class PauseViewTests
     [Fact]
     public void Escape_in_photo_mode_goes_back_to_pause_and_not_on_into_the_game()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         g.Pause();
         g.Tap(PauseRefs(g).PhotoButton);
-        g.Game.Step(OverlayGame.Transition);
+        g.Step(GameHarness.Transition);
 
-        g.Game.Host.PressKey(Key.Escape);
-        g.Game.Step(3);
+        g.Host.PressKey(Key.Escape);
+        g.Step(3);
         Assert.True(g.IsActive(View.Pause));
         Assert.False(g.IsActive(View.Photo));
         Assert.Equal(GameState.Pause, g.State);
         Assert.Equal(0f, g.TimeScale);
 
-        g.Game.Step(OverlayGame.Transition);
-        g.Game.Host.PressKey(Key.Escape);
-        g.Game.Step();
+        g.Step(GameHarness.Transition);
+        g.Host.PressKey(Key.Escape);
+        g.Step();
         Assert.Equal(GameState.Start, g.State);
         Assert.Equal(1f, g.TimeScale);
     }
@@ -188,7 +188,7 @@ public class PauseViewTests
     [Fact]
     public void The_shutter_asks_for_a_capture()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         int captures = 0;
         Func<Texture2D?> capture = () => { captures++; return null; };
         Events.OnTakeScreenshot += capture;
@@ -196,7 +196,7 @@ public class PauseViewTests
         {
             g.Pause();
             g.Tap(PauseRefs(g).PhotoButton);
-            g.Game.Step(OverlayGame.Transition);
+            g.Step(GameHarness.Transition);
             g.Tap(PhotoRefs(g).ShutterButton);
         }
         finally
@@ -213,7 +213,7 @@ public class PauseViewTests
     [InlineData(450, 800)]
     public void The_pause_screen_lists_the_keys_of_play_inside_its_card(int width, int height)
     {
-        var g = new OverlayGame(width, height);
+        var g = GameHarness.PlayingFirstStart(width, height);
         g.Pause();
         var keys = PauseRefs(g).KeysList!;
         Assert.True(keys.GameObject.ActiveInHierarchy);
@@ -243,7 +243,7 @@ public class PauseViewTests
     [Fact]
     public void The_gallery_button_is_wired_but_not_offered()
     {
-        var g = new OverlayGame();
+        var g = GameHarness.PlayingFirstStart();
         g.Pause();
         var gallery = PauseRefs(g).GalleryButton;
         Assert.NotNull(gallery);
@@ -262,14 +262,14 @@ public class PauseViewTests
     [Fact]
     public void Escape_pauses_and_escape_again_resumes_for_good()
     {
-        var g = new OverlayGame();
-        g.Game.Step(OverlayGame.Transition);
+        var g = GameHarness.PlayingFirstStart();
+        g.Step(GameHarness.Transition);
         Assert.True(g.IsActive(View.HUD));
-        g.Game.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
-        g.Game.Step(OverlayGame.Transition);
+        g.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
+        g.Step(GameHarness.Transition);
         Assert.Equal(GameState.Pause, g.State);
-        g.Game.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
-        g.Game.Step(OverlayGame.Transition);
+        g.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
+        g.Step(GameHarness.Transition);
         // One press resumes; the HUD it brings back does not take the same press as a new pause.
         Assert.Equal(GameState.Start, g.State);
         Assert.True(g.IsActive(View.HUD));

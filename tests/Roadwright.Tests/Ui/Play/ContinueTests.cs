@@ -10,15 +10,15 @@ namespace Roadwright.Tests.Ui.Play;
 public class ContinueTests
 {
     /// <summary>Spends the only attempt on a turn that joins nothing, and waits for the continue offer.</summary>
-    static (PlayGame play, ContinueViewRefs refs, float shownAt) LoseRow()
+    static (GameHarness play, ContinueViewRefs refs, float shownAt) LoseRow()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 1);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 1);
         play.TapPiece(0);
         play.WaitFor(View.Continue);
         return (play, play.Refs<ContinueViewRefs>(View.Continue), play.World.Time.UnscaledNow);
     }
 
-    static int Shows(PlayGame play, View view) => play.Game.Shown.Count(s => s.view == view);
+    static int Shows(GameHarness play, View view) => play.Shown.Count(s => s.view == view);
 
     [Fact]
     public void A_first_loss_offers_the_continue_whose_time_out_leads_once_to_the_lose_screen()
@@ -52,7 +52,7 @@ public class ContinueTests
         Assert.False(refs.GameObject.ActiveSelf);
     }
 
-    static string WaitText(PlayGame play, ContinueViewRefs refs, float seconds)
+    static string WaitText(GameHarness play, ContinueViewRefs refs, float seconds)
     {
         play.StepSeconds(seconds);
         return refs.CoutDownTimer.Text;
@@ -65,8 +65,8 @@ public class ContinueTests
         var screenshots = 0;
         Events.OnMinimiseScreenshot += (_, _, _) => screenshots++;
         play.StepSeconds(refs.MaxTimerFill * 0.5f + 0.1f);
-        play.Tap(refs.SkipButton);
-        play.Tap(refs.SkipButton);
+        play.Tap(refs.SkipButton).Step();
+        play.Tap(refs.SkipButton).Step();
         play.StepSeconds(refs.MaxTimerFill);
         Assert.Equal(1, Shows(play, View.Lose));
         Assert.Equal(1, screenshots);
@@ -80,7 +80,7 @@ public class ContinueTests
         var view = play.View<ContinueViewController>(View.Continue)!;
         var asked = new List<Action<bool>?>();
         Events.OnShowRewarded += asked.Add;
-        play.Tap(refs.ContinueButton);
+        play.Tap(refs.ContinueButton).Step();
         Assert.Single(asked);
         asked[0]!(false);
 
@@ -90,7 +90,7 @@ public class ContinueTests
         Assert.Equal(0, Shows(play, View.Lose));
         Assert.True(play.IsActive(View.Continue));
 
-        play.Tap(refs.SkipButton);
+        play.Tap(refs.SkipButton).Step();
         play.Step();
         Assert.Equal(1, Shows(play, View.Lose));
     }
@@ -101,7 +101,7 @@ public class ContinueTests
         var (play, refs, _) = LoseRow();
         var cues = new List<AudioType>();
         Events.OnPlayAudio += cues.Add;
-        play.Tap(refs.ContinueButton);
+        play.Tap(refs.ContinueButton).Step();
         Assert.Equal([AudioType.Ambience, AudioType.GenericUiClick], cues);
         play.StepSeconds(refs.MaxTimerFill + 1f);
         Assert.True(play.IsActive(View.Continue));
@@ -115,7 +115,7 @@ public class ContinueTests
         Events.OnShowRewarded += done => done?.Invoke(true);
         var cues = new List<AudioType>();
         Events.OnPlayAudio += cues.Add;
-        play.Tap(refs.ContinueButton);
+        play.Tap(refs.ContinueButton).Step();
         play.WaitFor(View.HUD);
         play.StepSeconds(1.5f);
 
@@ -165,7 +165,7 @@ public class ContinueTests
     {
         var (play, refs, _) = LoseRow();
         Events.OnShowRewarded += done => done?.Invoke(true);
-        play.Tap(refs.ContinueButton);
+        play.Tap(refs.ContinueButton).Step();
         play.WaitFor(View.HUD);
         play.StepSeconds(1.2f);
         int attempts = play.Remaining;

@@ -23,16 +23,16 @@ public class FirstLevelTutorialTests
     }
 
     /// <summary>The shipped level of that number, with the catalogue's attempts, played with the screens up.</summary>
-    static PlayGame Play(int number, IKeyValueStore? store = null, int width = 1280, int height = 720) =>
-        new(Shipped(number), number == 1 ? 6 : 7, number, store, width, height);
+    static GameHarness Play(int number, IKeyValueStore? store = null, int width = 1280, int height = 720) =>
+        GameHarness.Playing(Shipped(number), number == 1 ? 6 : 7, number, store, width, height);
 
-    static FirstTurnTutorial Tutorial(PlayGame play) => play.Levels.CurrentLevel!.GetComponentInChildren<FirstTurnTutorial>(includeInactive: true)!;
+    static FirstTurnTutorial Tutorial(GameHarness play) => play.Levels.CurrentLevel!.GetComponentInChildren<FirstTurnTutorial>(includeInactive: true)!;
 
-    static TapPointer Pointer(PlayGame play) => play.Levels.CurrentLevel!.GetComponentInChildren<TapPointer>(includeInactive: true)!;
+    static TapPointer Pointer(GameHarness play) => play.Levels.CurrentLevel!.GetComponentInChildren<TapPointer>(includeInactive: true)!;
 
-    static HudViewRefs Hud(PlayGame play) => play.Refs<HudViewRefs>(View.HUD);
+    static HudViewRefs Hud(GameHarness play) => play.Refs<HudViewRefs>(View.HUD);
 
-    static bool CaptionShown(PlayGame play) => Hud(play).TutorialCard.GameObject.ActiveInHierarchy;
+    static bool CaptionShown(GameHarness play) => Hud(play).TutorialCard.GameObject.ActiveInHierarchy;
 
     [Fact]
     public void On_a_fresh_store_level_one_points_at_the_piece_to_turn_and_explains_the_attempts_until_the_first_tap()
@@ -65,7 +65,7 @@ public class FirstLevelTutorialTests
     public void The_arrow_steps_aside_while_the_tapped_piece_is_lifted()
     {
         var play = Play(1);
-        play.Game.Host.Tap(play.ScreenPointOf(0)); // not the piece pointed at: the lesson ends all the same
+        play.Host.Tap(play.ScreenPointOf(0)); // not the piece pointed at: the lesson ends all the same
         Assert.False(Tutorial(play).PointerShown);
         Assert.True(CaptionShown(play)); // the piece is only lifted: the turn is still to come
         play.StepSeconds(1f);
@@ -78,12 +78,12 @@ public class FirstLevelTutorialTests
     {
         var play = Play(1);
         var tutorial = Tutorial(play);
-        play.Game.Host.PressKey(Key.Right); // the highlight moves onto the entry: no piece turns
+        play.Host.PressKey(Key.Right); // the highlight moves onto the entry: no piece turns
         play.StepSeconds(0.5f);
         Assert.True(tutorial.IsTeaching);
         Assert.True(tutorial.PointerShown);
 
-        play.Game.Host.PressKey(Key.Space); // lift and turn the highlighted piece
+        play.Host.PressKey(Key.Space); // lift and turn the highlighted piece
         play.StepSeconds(1f);
         Assert.False(tutorial.IsTeaching);
         Assert.False(tutorial.PointerShown);
@@ -141,7 +141,7 @@ public class FirstLevelTutorialTests
     [InlineData("level 2", 1)]
     public void The_arrow_points_at_the_first_tap_of_a_shortest_solution_of_the_board(string board, int piece)
     {
-        var play = new PlayGame(Board(board), attempts: 9);
+        var play = GameHarness.Playing(Board(board), attempts: 9);
         Assert.Same(play.Track.Pieces[piece + 1], Tutorial(play).Target);
         Assert.True(Tutorial(play).PointerShown);
     }
@@ -202,7 +202,7 @@ public class FirstLevelTutorialTests
     }
 
     /// <summary>The attempts label as it is drawn: a line of text as tall as its size, centred on its point.</summary>
-    static Rect LabelBounds(PlayGame play, Camera camera, TextMesh label)
+    static Rect LabelBounds(GameHarness play, Camera camera, TextMesh label)
     {
         var p = camera.WorldToScreenPoint(label.Transform.Position);
         float pixelsPerUnit = play.World.Screen.Height / (2f * camera.OrthographicSize);

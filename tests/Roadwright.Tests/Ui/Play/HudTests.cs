@@ -12,7 +12,7 @@ public class HudTests
     [Fact]
     public void Showing_the_hud_frames_the_board_starts_the_music_and_shows_the_banners()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var cues = new List<AudioType>();
         var cameras = new List<CameraState>();
         int banners = 0;
@@ -35,7 +35,7 @@ public class HudTests
     [Fact]
     public void Undo_is_offered_only_while_there_is_a_turn_to_take_back()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         Assert.False(refs.UndoButton.GameObject.ActiveSelf);
 
@@ -43,7 +43,7 @@ public class HudTests
         Assert.True(refs.UndoButton.GameObject.ActiveSelf);
         Assert.Equal(4, play.Remaining);
 
-        play.Tap(refs.UndoButton);
+        play.Tap(refs.UndoButton).Step();
         for (int i = 0; i < 120 && refs.UndoButton.GameObject.ActiveSelf; i++) play.Step();
         Assert.False(refs.UndoButton.GameObject.ActiveSelf);
         play.StepSeconds(1f);
@@ -53,7 +53,7 @@ public class HudTests
     [Fact]
     public void Completing_the_road_hides_undo_at_once_and_offers_skip_three_seconds_later()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         play.TapPiece(0);
         play.TapPiece(0); // back where it started, still with turns to undo
@@ -62,11 +62,11 @@ public class HudTests
         Events.OnCompleteTrack += () => completedAt ??= play.World.Time.UnscaledNow;
 
         play.TapPiece(1);
-        Assert.True(play.Game.Host.StepUntil(() => completedAt is not null, 120));
+        Assert.True(play.Host.StepUntil(() => completedAt is not null, 120));
         Assert.False(refs.UndoButton.GameObject.ActiveSelf);
         Assert.False(refs.SkipButton.GameObject.ActiveSelf);
 
-        play.Game.Host.StepUntil(() => refs.SkipButton.GameObject.ActiveSelf, 600);
+        play.Host.StepUntil(() => refs.SkipButton.GameObject.ActiveSelf, 600);
         Assert.InRange(play.World.Time.UnscaledNow - completedAt!.Value, HudViewController.SkipDelay - 0.02f, HudViewController.SkipDelay + 0.04f);
     }
 
@@ -75,7 +75,7 @@ public class HudTests
     [InlineData(0.25f)]
     public void Skip_appears_on_real_time_whatever_the_time_scale(float timeScale)
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         bool completed = false;
         Events.OnCompleteTrack += () =>
@@ -83,8 +83,8 @@ public class HudTests
             completed = true;
             play.World.Time.TimeScale = timeScale;
         };
-        play.Game.Host.Tap(play.ScreenPointOf(1));
-        Assert.True(play.Game.Host.StepUntil(() => completed, 300));
+        play.Host.Tap(play.ScreenPointOf(1));
+        Assert.True(play.Host.StepUntil(() => completed, 300));
 
         play.StepSeconds(2.9f);
         Assert.False(refs.SkipButton.GameObject.ActiveSelf);
@@ -95,33 +95,33 @@ public class HudTests
     [Fact]
     public void Skip_wins_at_once_with_the_attempts_left_and_the_win_screen_replaces_the_hud()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         int wins = 0;
         Events.OnGameWon += () => wins++;
         play.TapPiece(1);
-        play.Game.Host.StepUntil(() => refs.SkipButton.GameObject.ActiveSelf, 600);
+        play.Host.StepUntil(() => refs.SkipButton.GameObject.ActiveSelf, 600);
         Assert.Equal(0, wins);
 
-        play.Tap(refs.SkipButton);
+        play.Tap(refs.SkipButton).Step();
         Assert.Equal(1, wins);
         play.WaitFor(View.Win);
         Assert.False(play.IsActive(View.HUD));
         Assert.Equal(GameState.Completed, Events.GetGameState());
-        Assert.Equal(3, play.Game.LastArgs<WinViewData>(View.Win).StarsCount);
+        Assert.Equal(3, play.LastArgs<WinViewData>(View.Win).StarsCount);
     }
 
     [Fact]
     public void Pause_and_escape_both_pause_with_a_click_and_skip_still_follows_the_completion_once()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         var cues = new List<AudioType>();
         Events.OnPlayAudio += cues.Add;
         int pauses = 0;
         Events.OnGamePause += () => pauses++;
 
-        play.Tap(refs.PauseButton);
+        play.Tap(refs.PauseButton).Step();
         Assert.Equal(1, pauses);
         Assert.Equal(AudioType.GenericUiClick, cues[0]);
         Assert.Equal(0f, play.World.Time.TimeScale);
@@ -129,12 +129,12 @@ public class HudTests
 
         Events.DoFireGameResume();
         play.StepSeconds(1.1f);
-        play.Game.Host.PressKey(Key.Escape);
+        play.Host.PressKey(Key.Escape);
         play.Step();
         Assert.Equal(2, pauses);
 
         // Escape on a hiding HUD (paused already) does nothing more.
-        play.Game.Host.PressKey(Key.Escape);
+        play.Host.PressKey(Key.Escape);
         play.Step();
         Assert.Equal(2, pauses);
 
@@ -155,13 +155,13 @@ public class HudTests
     [Fact]
     public void Skip_still_comes_three_seconds_after_completion_when_the_player_pauses_meanwhile()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         bool completed = false;
         Events.OnCompleteTrack += () => completed = true;
-        play.Game.Host.Tap(play.ScreenPointOf(1));
-        Assert.True(play.Game.Host.StepUntil(() => completed, 300));
-        play.Tap(refs.PauseButton);
+        play.Host.Tap(play.ScreenPointOf(1));
+        Assert.True(play.Host.StepUntil(() => completed, 300));
+        play.Tap(refs.PauseButton).Step();
         Assert.Equal(GameState.Pause, Events.GetGameState());
 
         play.StepSeconds(2.9f);

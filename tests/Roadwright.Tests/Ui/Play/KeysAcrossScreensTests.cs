@@ -31,21 +31,21 @@ public class KeysAcrossScreensTests
         return c;
     }
 
-    static void Press(PlayGame play, Key key)
+    static void Press(GameHarness play, Key key)
     {
-        play.Game.Host.PressKey(key);
+        play.Host.PressKey(key);
         play.Step();
     }
 
     /// <summary>A click on a button whose release comes in the same frame as a key press.</summary>
-    static void ClickWithKey(PlayGame play, Component button, Key key)
+    static void ClickWithKey(GameHarness play, Component button, Key key)
     {
         var rt = (RectTransform)button.Transform;
         var centre = rt.LocalToScreen(rt.Rect.Center);
-        play.Game.Host.PointerDown(centre);
+        play.Host.PointerDown(centre);
         play.Step();
-        play.Game.Host.PointerUp(centre);
-        play.Game.Host.PressKey(key);
+        play.Host.PointerUp(centre);
+        play.Host.PressKey(key);
         play.Step();
     }
 
@@ -56,7 +56,7 @@ public class KeysAcrossScreensTests
     [InlineData(true)]
     public void Escape_in_consecutive_frames_pauses_and_resumes_by_turns(bool pausedBefore)
     {
-        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 5);
         if (pausedBefore)
         {
             Press(play, Key.Escape);
@@ -82,7 +82,7 @@ public class KeysAcrossScreensTests
     [Fact]
     public void Escape_on_the_win_screen_goes_home_once_and_the_next_escape_does_nothing_more()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         play.TapPiece(1);
         play.WaitFor(View.Win, 900);
         play.StepSeconds(1.2f);
@@ -101,12 +101,12 @@ public class KeysAcrossScreensTests
     [Fact]
     public void Escape_on_the_frame_the_skip_brings_up_the_win_screen_is_the_win_screen_s()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         // Won once already, so the win screen is made and comes up in the very frame it is asked for.
         play.TapPiece(1);
         play.WaitFor(View.Win, 900);
-        play.Tap(play.Refs<WinViewRefs>(View.Win).RetryButton);
-        Assert.True(play.Game.Host.StepUntil(() => play.IsActive(View.HUD) && Events.GetGameState() == GameState.Start, 300), "no second play");
+        play.Tap(play.Refs<WinViewRefs>(View.Win).RetryButton).Step();
+        Assert.True(play.Host.StepUntil(() => play.IsActive(View.HUD) && Events.GetGameState() == GameState.Start, 300), "no second play");
         play.StepSeconds(1.1f);
         bool completed = false;
         Events.OnCompleteTrack += () => completed = true;
@@ -114,7 +114,7 @@ public class KeysAcrossScreensTests
         Assert.True(completed, "the second play's road did not join up");
         play.World.Time.TimeScale = 0f; // the vehicle waits; the skip's clock does not
         var skip = play.Refs<HudViewRefs>(View.HUD).SkipButton;
-        Assert.True(play.Game.Host.StepUntil(() => skip.GameObject.ActiveInHierarchy, 400), "no skip button");
+        Assert.True(play.Host.StepUntil(() => skip.GameObject.ActiveInHierarchy, 400), "no skip button");
         var c = Count();
 
         // The skip's click and Escape in the same frame: the click lands first and shows the win screen.
@@ -128,7 +128,7 @@ public class KeysAcrossScreensTests
     [Fact]
     public void Space_on_the_frame_the_hud_comes_back_turns_the_highlighted_piece_once()
     {
-        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 5);
         Press(play, Key.Right);
         Press(play, Key.Escape);
         play.StepSeconds(1.1f);
@@ -138,7 +138,7 @@ public class KeysAcrossScreensTests
 
         ClickWithKey(play, resume, Key.Space);
         Assert.True(play.IsActive(View.HUD));
-        Assert.True(play.Game.Host.StepUntil(() => play.Track.IsSettled && !play.Track.PatchSelected, 300), "the turn never ended");
+        Assert.True(play.Host.StepUntil(() => play.Track.IsSettled && !play.Track.PatchSelected, 300), "the turn never ended");
 
         Assert.Equal((1, 1, 0), (c.Turns, c.Resumes, c.Pauses));
         Assert.Equal(4, play.Remaining);
@@ -153,12 +153,12 @@ public class KeysAcrossScreensTests
     [InlineData(Key.F11, InputAction.FullScreen)]
     public void A_key_nothing_in_play_takes_changes_nothing_and_is_left_over(Key key, InputAction action)
     {
-        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 5);
         Press(play, Key.Right);
         var c = Count();
         var views = play.Manager.ActiveViews.Keys.ToArray();
 
-        play.Game.Host.PressKey(key);
+        play.Host.PressKey(key);
         play.Step();
         Assert.True(play.World.Actions.Unhandled(action));
         play.StepSeconds(0.5f);

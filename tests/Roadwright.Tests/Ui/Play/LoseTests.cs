@@ -19,14 +19,14 @@ public class LoseTests
     /// A run that scores <paramref name="runScore"/> (a kill credit, with a turn that earns no road), lost on its only attempt,
     /// the continue skipped: the lose screen has just been shown. Returns the real time it was shown at.
     /// </summary>
-    static (PlayGame play, LoseViewRefs refs, float shownAt) Lose(int storedBest, int runScore, int coins = 0) =>
+    static (GameHarness play, LoseViewRefs refs, float shownAt) Lose(int storedBest, int runScore, int coins = 0) =>
         LoseWith(new MemoryKeyValueStore(), storedBest, runScore, coins);
 
-    static (PlayGame play, LoseViewRefs refs, float shownAt) LoseWith(IKeyValueStore store, int storedBest, int runScore, int coins = 0)
+    static (GameHarness play, LoseViewRefs refs, float shownAt) LoseWith(IKeyValueStore store, int storedBest, int runScore, int coins = 0)
     {
         store.SetString(nameof(Value.BestScore), storedBest.ToString());
         store.SetString(nameof(Value.Coin), coins.ToString());
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 1, store: store);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 1, store: store);
         play.World.Find("Scores")!.GetComponent<ScoresController>()!.OnUpdateKillCount(runScore / 10);
         // The far piece: its turn does not join the road to the entry, so the road earns nothing and the run's
         // score is exactly the one under test.
@@ -34,12 +34,12 @@ public class LoseTests
         play.WaitFor(View.Continue);
         var cont = play.Refs<ContinueViewRefs>(View.Continue);
         play.StepSeconds(cont.MaxTimerFill * 0.5f + 0.05f);
-        play.Tap(cont.SkipButton);
+        play.Tap(cont.SkipButton).Step();
         play.WaitFor(View.Lose);
         return (play, play.Refs<LoseViewRefs>(View.Lose), play.World.Time.Now);
     }
 
-    static void Until(PlayGame play, float shownAt, float seconds)
+    static void Until(GameHarness play, float shownAt, float seconds)
     {
         while (play.World.Time.Now - shownAt < seconds) play.Step();
     }
@@ -118,7 +118,7 @@ public class LoseTests
         var cues = new List<AudioType>();
         Events.OnPlayAudio += cues.Add;
 
-        play.Tap(refs.RewardedVideoButton);
+        play.Tap(refs.RewardedVideoButton).Step();
         Assert.Equal(before + 100, Events.GetValue(Value.Coin));
         Assert.False(refs.RewardedVideoButton.Interactable);
         Assert.True(refs.CoinsRewardParticles.IsPlaying);
@@ -138,7 +138,7 @@ public class LoseTests
         Assert.Equal(1f, refs.HeaderTotalCoinsText.Transform.LocalScale.X, 3);
 
         // One reward per showing.
-        play.Tap(refs.RewardedVideoButton);
+        play.Tap(refs.RewardedVideoButton).Step();
         Assert.Equal(before + 100, Events.GetValue(Value.Coin));
     }
 
@@ -151,8 +151,8 @@ public class LoseTests
         Events.OnGameReload += () => reloads++;
         play.StepSeconds(0.2f); // gone before the bar starts filling at 1.5 s
 
-        play.Tap(refs.RestartButton);
-        play.Tap(refs.RestartButton);
+        play.Tap(refs.RestartButton).Step();
+        play.Tap(refs.RestartButton).Step();
         Assert.Equal(1, adverts);
         Assert.Equal(1, reloads);
         play.WaitFor(View.HUD);
@@ -173,10 +173,10 @@ public class LoseTests
         int adverts = 0, homes = 0;
         Events.OnShowInterstitial += _ => adverts++;
         Events.OnReturnToHome += () => homes++;
-        play.Tap(refs.CloseButton);
+        play.Tap(refs.CloseButton).Step();
         Assert.Equal(1, homes);
         Assert.Equal(1, adverts);
-        Assert.Equal(View.Home, play.Game.Shown[^1].view);
+        Assert.Equal(View.Home, play.Shown[^1].view);
         Assert.Equal(GameState.None, Events.GetGameState());
     }
 
@@ -193,7 +193,7 @@ public class LoseTests
         Assert.True(refs.NewRecordText.ActiveSelf);
         Assert.Equal(900, Events.GetValue(Value.BestScore));
 
-        play.Tap(refs.CloseButton);
+        play.Tap(refs.CloseButton).Step();
         play.Step(10);
         Assert.False(refs.UnlockProgressTransition.GameObject.ActiveSelf); // not brought back out by the hide
     }
@@ -209,9 +209,9 @@ public class LoseTests
         Assert.True(Configs.ShopConfig!.GetItem(Racer)!.IsSelected);
 
         // The next vehicle is the truck now, for 600: the offer is refused without an advert.
-        play.Tap(refs.UnlockProgressTransition.m_showButton!); // the large panel goes small again
+        play.Tap(refs.UnlockProgressTransition.m_showButton!).Step(); // the large panel goes small again
         play.StepSeconds(0.6f);
-        play.Tap(refs.UnlockButton);
+        play.Tap(refs.UnlockButton).Step();
         Assert.Empty(asked);
         Assert.Equal(LoseViewTemplate.PanelSmall, ((Roadwright.Engine.Ui.RectTransform)refs.UnlockProgressTransition.Transform).SizeDelta);
     }
@@ -219,7 +219,7 @@ public class LoseTests
     [Fact]
     public void A_lost_play_scores_the_road_it_reached_and_a_continued_win_banks_each_coin_once()
     {
-        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 1);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 1);
         play.TapPiece(1);
         play.WaitFor(View.Continue);
         var cont = play.Refs<ContinueViewRefs>(View.Continue);
@@ -228,13 +228,13 @@ public class LoseTests
         Assert.Equal(RunRewards.CoinsPerRoadPiece, Events.GetValue(Value.Coin)); // the loss banked the road's coin
 
         Events.OnShowRewarded += done => done?.Invoke(true);
-        play.Tap(cont.ContinueButton);
+        play.Tap(cont.ContinueButton).Step();
         play.WaitFor(View.HUD);
         play.StepSeconds(1.2f);
         play.TapPiece(1); // back where the road had already reached: nothing new
         play.TapPiece(2);
         play.WaitFor(View.Win, 900);
-        int stars = play.Game.LastArgs<WinViewData>(View.Win).StarsCount;
+        int stars = play.LastArgs<WinViewData>(View.Win).StarsCount;
         Assert.Equal(2 * road + RunRewards.WinScore(Events.GetRemainingAttempts(), stars), Events.GetScores());
         int coins = 2 * RunRewards.CoinsPerRoadPiece + RunRewards.WinCoins(stars, firstWin: true);
         Assert.Equal(coins, Events.GetCoins());
@@ -245,11 +245,11 @@ public class LoseTests
     [Fact]
     public void A_first_loss_that_got_somewhere_is_a_record()
     {
-        var play = new PlayGame(PuzzleFixtures.TwoToGo(), attempts: 1);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 1);
         play.TapPiece(1);
         play.WaitFor(View.Continue);
         play.StepSeconds(play.Refs<ContinueViewRefs>(View.Continue).MaxTimerFill * 0.5f + 0.05f);
-        play.Tap(play.Refs<ContinueViewRefs>(View.Continue).SkipButton);
+        play.Tap(play.Refs<ContinueViewRefs>(View.Continue).SkipButton).Step();
         play.WaitFor(View.Lose);
         var refs = play.Refs<LoseViewRefs>(View.Lose);
         Assert.Equal("Current: " + RunRewards.ScorePerRoadPiece, refs.CurrentScoreText.Text);

@@ -9,7 +9,7 @@ public class TransitionTests
     [Fact]
     public void The_hud_transition_runs_on_game_time_and_a_show_during_the_hide_keeps_the_hud()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 5);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 5);
         var refs = play.Refs<HudViewRefs>(View.HUD);
         var t = refs.GetComponent<HudViewTransition>()!;
 

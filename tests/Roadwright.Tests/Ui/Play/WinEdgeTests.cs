@@ -12,7 +12,7 @@ public class WinEdgeTests
     [InlineData(0, 0)]
     public void The_star_count_is_clamped_to_the_pictures(int count, int shown)
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         Events.ShowView(View.Win, false, new WinViewData(count, "Nice!", ""));
         play.WaitFor(View.Win);
         play.StepSeconds(2.5f);

@@ -10,7 +10,7 @@ namespace Roadwright.Tests.Ui.Play;
 public class WinTests
 {
     /// <summary>Solves the one-tap row and waits for the win screen; returns the real time it was shown at.</summary>
-    static float WinRow(PlayGame play)
+    static float WinRow(GameHarness play)
     {
         play.TapPiece(1);
         play.WaitFor(View.Win, 900);
@@ -23,7 +23,7 @@ public class WinTests
     [InlineData(2, 1, "Nice!")]
     public void Stars_pop_in_one_after_another_then_the_praise_and_the_level_name(int attempts, int stars, string message)
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts);
         var cues = new List<AudioType>();
         Events.OnPlayAudio += cues.Add;
         float shownAt = WinRow(play);
@@ -54,7 +54,7 @@ public class WinTests
     [Fact]
     public void The_level_name_pops_in_after_the_praise()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         float shownAt = WinRow(play);
         var refs = play.Refs<WinViewRefs>(View.Win);
         while (play.World.Time.UnscaledNow - shownAt < 1.7f) play.Step();
@@ -65,7 +65,7 @@ public class WinTests
     [Fact]
     public void Next_frames_the_next_level_asks_for_an_advert_and_plays_it()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         WinRow(play);
         play.StepSeconds(1.2f);
         var fovs = new List<float>();
@@ -76,8 +76,8 @@ public class WinTests
         var next = Configs.LevelsConfig!.Levels[1];
 
         var refs = play.Refs<WinViewRefs>(View.Win);
-        play.Tap(refs.NextButton);
-        play.Tap(refs.NextButton); // a second tap during the hide changes nothing
+        play.Tap(refs.NextButton).Step();
+        play.Tap(refs.NextButton).Step(); // a second tap during the hide changes nothing
 
         Assert.Equal([next.FOV], fovs);
         Assert.Equal(1, adverts);
@@ -93,13 +93,13 @@ public class WinTests
     [Fact]
     public void Retry_plays_the_same_level_again_with_its_attempts()
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         WinRow(play);
         play.StepSeconds(1.2f);
         int reloads = 0;
         Events.OnGameReload += () => reloads++;
 
-        play.Tap(play.Refs<WinViewRefs>(View.Win).RetryButton);
+        play.Tap(play.Refs<WinViewRefs>(View.Win).RetryButton).Step();
         Assert.Equal(1, reloads);
         play.WaitFor(View.HUD, 120);
         play.StepSeconds(1.1f);
@@ -113,7 +113,7 @@ public class WinTests
         play.TapPiece(0);
         play.TapPiece(1);
         play.WaitFor(View.Win, 900);
-        Assert.Equal(1, play.Game.LastArgs<WinViewData>(View.Win).StarsCount);
+        Assert.Equal(1, play.LastArgs<WinViewData>(View.Win).StarsCount);
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public class WinTests
     [InlineData(true)]  // Escape
     public void Home_and_escape_leave_the_win_screen_for_home_with_the_level_behind_it(bool escape)
     {
-        var play = new PlayGame(PuzzleFixtures.Row(), attempts: 4);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 4);
         WinRow(play);
         play.StepSeconds(1.2f);
         int homes = 0, adverts = 0;
@@ -130,10 +130,10 @@ public class WinTests
 
         if (escape)
         {
-            play.Game.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
+            play.Host.PressKey(Roadwright.Engine.Input.Key.Escape);
             play.Step();
         }
-        else play.Tap(play.Refs<WinViewRefs>(View.Win).HomeButton);
+        else play.Tap(play.Refs<WinViewRefs>(View.Win).HomeButton).Step();
         Assert.Equal(1, homes);
         Assert.Equal(1, adverts);
         play.StepSeconds(1.5f);

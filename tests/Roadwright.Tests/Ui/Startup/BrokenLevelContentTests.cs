@@ -30,15 +30,15 @@ public sealed class BrokenLevelContentTests : IDisposable
 
     static LevelsConfig Catalogue => Configs.LevelsConfig!;
 
-    StartupGame Start(IKeyValueStore store)
+    GameHarness Start(IKeyValueStore store)
     {
         store.SetString(GameController.ConsentKey, "1");
-        var g = new StartupGame(store, m_content);
+        var g = GameHarness.WithScreens(store, m_content);
         g.ToHome();
         return g;
     }
 
-    static void Show(StartupGame g, LevelData level)
+    static void Show(GameHarness g, LevelData level)
     {
         Events.ClickLevel(level);
         g.Step(3);
@@ -61,8 +61,8 @@ public sealed class BrokenLevelContentTests : IDisposable
         store.SetString($"Levels/Level{number:00}/state", "1");
         store.SetString($"Levels/Level{number:00}/stars", "2");
         var g = Start(store);
-        Assert.Single(g.Game.Errors, e => e.Contains(error));
-        Assert.Single(g.Game.Errors, e => e.Contains($"Level{number:00}"));
+        Assert.Single(g.Errors, e => e.Contains(error));
+        Assert.Single(g.Errors, e => e.Contains($"Level{number:00}"));
 
         NewPlayerFlowTests.OpenSelection(g);
         var view = g.View<LevelsViewController>(View.Levels);
@@ -101,7 +101,7 @@ public sealed class BrokenLevelContentTests : IDisposable
         Assert.Same(Catalogue.Levels[1], Catalogue.GetCurrentLevel);
 
         g.Tap(g.Refs<WinViewRefs>(View.Win).NextButton);
-        g.WaitFor(View.Levels);
+        g.WaitForScreen(View.Levels);
         Assert.False(g.IsActive(View.HUD));
         Assert.NotEqual(GameState.Start, Events.GetGameState());
         var refs = g.Refs<LevelsViewRefs>(View.Levels);

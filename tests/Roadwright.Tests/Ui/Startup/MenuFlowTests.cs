@@ -1,3 +1,4 @@
+using Roadwright.Presentation;
 using Roadwright.Core;
 using Roadwright.Engine.Input;
 using Roadwright.Engine.Logging;
@@ -11,26 +12,26 @@ namespace Roadwright.Tests.Ui.Startup;
 
 public class MenuFlowTests
 {
-    static StartupGame AtHome(IKeyValueStore? store = null)
+    static GameHarness AtHome(IKeyValueStore? store = null)
     {
         store ??= new MemoryKeyValueStore();
         if (!store.HasKey("Consent")) store.SetString("Consent", "1");
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         g.ToHome();
         return g;
     }
 
-    static SettingsViewRefs OpenSettings(StartupGame g)
+    static SettingsViewRefs OpenSettings(GameHarness g)
     {
         g.Tap(g.Refs<HomeViewRefs>(View.Home).SettingsButton!);
-        g.WaitFor(View.Settings);
+        g.WaitForScreen(View.Settings);
         return g.Refs<SettingsViewRefs>(View.Settings);
     }
 
-    static CreditsViewRefs OpenCredits(StartupGame g)
+    static CreditsViewRefs OpenCredits(GameHarness g)
     {
         g.Tap(OpenSettings(g).CreditButton!);
-        g.WaitFor(View.Credits);
+        g.WaitForScreen(View.Credits);
         return g.Refs<CreditsViewRefs>(View.Credits);
     }
 
@@ -59,12 +60,12 @@ public class MenuFlowTests
 
             using (var store = new SqliteKeyValueStore(file, new Log(new MemoryLogSink())))
             {
-                var g = new StartupGame(store);
+                var g = GameHarness.WithScreens(store);
                 Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
                 g.Step();
                 // Silent from the splash on, before the settings were ever opened.
                 Assert.Equal(0f, g.World.Audio.MasterVolume);
-                g.WaitFor(View.Home);
+                g.WaitForScreen(View.Home);
                 var refs = OpenSettings(g);
                 Assert.False(refs.MuteButton!.IsOn);
                 Assert.True(refs.MuteGraphics!.Enabled);
@@ -93,13 +94,13 @@ public class MenuFlowTests
         Assert.Equal(["https://quillmoor.example/roadwright/privacy"], g.OpenedUrls);
 
         g.Tap(refs.CreditButton!);
-        g.WaitFor(View.Credits);
+        g.WaitForScreen(View.Credits);
         Assert.Equal([View.Credits], g.Active);
 
         g.Tap(g.Refs<CreditsViewRefs>(View.Credits).ReturnButton!);
-        g.WaitFor(View.Settings);
+        g.WaitForScreen(View.Settings);
         g.Tap(refs.ReturnButton!);
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
         Assert.Equal([View.Home], g.Active);
     }
 
@@ -112,16 +113,16 @@ public class MenuFlowTests
         Assert.False(refs.ShopButton!.Interactable);
         Assert.False(refs.ShopNote!.ActiveSelf);
 
-        g.Game.Host.MovePointer(StartupGame.Centre(refs.ShopButton));
+        g.Host.MovePointer(GameHarness.Centre(refs.ShopButton));
         g.Step();
         Assert.True(refs.ShopNote.ActiveSelf);
         g.Tap(refs.ShopButton);
-        g.Game.Host.MovePointer(new System.Numerics.Vector2(5, 5));
-        g.Step(StartupGame.Settle);
+        g.Host.MovePointer(new System.Numerics.Vector2(5, 5));
+        g.Step(GameHarness.Transition);
         // The tap opens nothing, neither the shop nor the level selection behind the button, and the note stays a while.
         Assert.Equal([View.Home], g.Active);
         Assert.True(refs.ShopNote.ActiveSelf);
-        g.Game.Host.StepSeconds(HomeViewController.ShopNoteSeconds);
+        g.Host.StepSeconds(HomeViewController.ShopNoteSeconds);
         Assert.False(refs.ShopNote.ActiveSelf);
     }
 
@@ -135,12 +136,12 @@ public class MenuFlowTests
         // One press, one step back: not on through settings to home.
         g.Step(3);
         Assert.Equal([View.Settings], g.Active);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
 
         g.Press(Key.Escape);
         g.Step(3);
         Assert.Equal([View.Home], g.Active);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
         g.Press(Key.Escape);
         g.Step(3);
         Assert.Equal([View.Home], g.Active);
@@ -167,7 +168,7 @@ public class MenuFlowTests
         Assert.Equal(["https://quillmoor.example/tomas", "https://www.youtube.com/@quillmoor", "https://discord.gg/quillmoor", "https://x.com/quillmoor"], g.OpenedUrls);
         Assert.False(refs.LinkedInButton!.GameObject.ActiveSelf);
         Assert.False(refs.FacebookButton!.GameObject.ActiveSelf);
-        Assert.Empty(g.Game.Errors);
+        Assert.Empty(g.Errors);
     }
 
     [Fact]
@@ -195,21 +196,21 @@ public class MenuFlowTests
         g.Step(30);
         Assert.True(credits.GameObject.ActiveSelf);
         Events.ShowView(View.Credits, false, null);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
 
         Assert.Equal(3, credits.Slots.Count);
         Assert.Equal(3, ActiveChildren(refs.SlotsContainer!));
         Assert.Equal(3, refs.SlotsContainer!.ChildCount);
-        Assert.Empty(g.Game.Errors);
+        Assert.Empty(g.Errors);
 
         Events.ShowView(View.Settings, false, null);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
         Assert.False(credits.GameObject.ActiveSelf);
         Assert.Empty(credits.Slots);
         Assert.Equal(0, refs.SlotsContainer.ChildCount);
 
         Events.ShowView(View.Credits, false, null);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
         Assert.Equal(3, ActiveChildren(refs.SlotsContainer));
     }
 
@@ -221,12 +222,12 @@ public class MenuFlowTests
         Events.ShowView(View.Home, false, null);
         g.Step(20);
         Events.ShowView(View.Settings, false, null);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
 
-        g.Sounds.Clear();
+        g.Audio.Clear();
         g.Tap(refs.MuteButton!);
         Assert.False(refs.MuteButton!.IsOn);
-        Assert.Equal(["GenericUiClick"], g.Sounds);
+        Assert.Equal([AudioType.GenericUiClick], g.Audio);
         Assert.Equal(0f, g.World.Audio.MasterVolume);
     }
 
@@ -237,18 +238,18 @@ public class MenuFlowTests
         var refs = OpenCredits(g);
         var youTube = refs.YouTubeButton!;
         Events.ShowView(View.Settings, false, null);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
         refs.YouTubeButton = null;
         youTube.GameObject.SetActive(false);
 
         Events.ShowView(View.Credits, false, null);
-        g.WaitFor(View.Credits);
+        g.WaitForScreen(View.Credits);
         g.Tap(refs.DiscordButton!);
         Events.ShowView(View.Settings, false, null);
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
 
         Assert.Equal(["https://discord.gg/quillmoor"], g.OpenedUrls);
-        Assert.Empty(g.Game.Errors);
+        Assert.Empty(g.Errors);
     }
 
     static string Stored(IKeyValueStore store, string key) => store.TryGetString(key, out var v) ? v : "(none)";

@@ -25,24 +25,24 @@ public sealed class NewPlayerFlowTests : IDisposable
     public void Dispose() => Directory.Delete(m_dir, recursive: true);
 
     static LevelsConfig Catalogue => Configs.LevelsConfig!;
-    static LevelsController Levels(StartupGame g) => g.World.Find("Levels")!.GetComponent<LevelsController>()!;
+    static LevelsController Levels(GameHarness g) => g.World.Find("Levels")!.GetComponent<LevelsController>()!;
 
     /// <summary>Home's tap to play, then the level selection settled.</summary>
-    internal static LevelsViewController OpenSelection(StartupGame g)
+    internal static LevelsViewController OpenSelection(GameHarness g)
     {
         g.Tap(g.Refs<HomeViewRefs>(View.Home).TapToStartButton!);
-        g.WaitFor(View.Levels);
+        g.WaitForScreen(View.Levels);
         return g.View<LevelsViewController>(View.Levels);
     }
 
-    internal static void Play(StartupGame g)
+    internal static void Play(GameHarness g)
     {
         g.Tap(g.Refs<LevelsViewRefs>(View.Levels).PlayButton!);
-        g.WaitFor(View.HUD);
+        g.WaitForScreen(View.HUD);
     }
 
     /// <summary>Wins the level in play with a shortest solution, tapped where the pieces are seen, and waits for the win screen.</summary>
-    internal static void WinWithTheSolver(StartupGame g)
+    internal static void WinWithTheSolver(GameHarness g)
     {
         var data = Events.GetCurrentLoadedLevelData()!;
         var layout = LevelFile.Read(Path.Combine(RoadwrightGame.DefaultContentRoot, data.Key + ".json"), out var problem)!;
@@ -52,7 +52,7 @@ public sealed class NewPlayerFlowTests : IDisposable
         {
             var top = track.Pieces[tap + 1].Transform.Position + new Vector3(0, LevelBuilder.SlabHeight, 0);
             var s = g.World.Rendering.MainCamera!.WorldToScreenPoint(top);
-            g.Game.Host.Tap(new Vector2(s.X, s.Y));
+            g.Host.Tap(new Vector2(s.X, s.Y));
             int quiet = 0;
             for (int i = 0; i < 600 && quiet < 4; i++)
             {
@@ -61,10 +61,10 @@ public sealed class NewPlayerFlowTests : IDisposable
             }
         }
         Assert.True(Events.IsTrackCompleted(), $"{data}: the road is not complete after the solver's taps");
-        g.WaitFor(View.Win);
+        g.WaitForScreen(View.Win);
     }
 
-    static void AssertTheSelectionShowsAndPlays(StartupGame g, LevelData expected)
+    static void AssertTheSelectionShowsAndPlays(GameHarness g, LevelData expected)
     {
         var view = OpenSelection(g);
         var refs = g.Refs<LevelsViewRefs>(View.Levels);
@@ -78,7 +78,7 @@ public sealed class NewPlayerFlowTests : IDisposable
         Play(g);
         Assert.Equal(GameState.Start, Events.GetGameState());
         Assert.Same(expected, Events.GetCurrentLoadedLevelData());
-        Assert.DoesNotContain(g.Game.Warnings, w => w.Contains("did not load"));
+        Assert.DoesNotContain(g.Warnings, w => w.Contains("did not load"));
     }
 
     [Fact]
@@ -87,13 +87,13 @@ public sealed class NewPlayerFlowTests : IDisposable
         using (var store = new SqliteKeyValueStore(StorePath, new Log()))
         {
             store.SetString(GameController.ConsentKey, "1");
-            var g = new StartupGame(store);
+            var g = GameHarness.WithScreens(store);
             g.ToHome();
             // Levels 1 to 6 won: level 7 is the current one.
             for (int i = 0; i < 6; i++) Catalogue.MarkCompleted(Catalogue.Levels[i].Key, 3);
             Assert.Equal(6, Catalogue.GetCurrentLevelIndex);
             Events.DoFireReturnToHome();
-            g.WaitFor(View.Home);
+            g.WaitForScreen(View.Home);
 
             OpenSelection(g);
             var levels = g.View<LevelsViewController>(View.Levels);
@@ -115,7 +115,7 @@ public sealed class NewPlayerFlowTests : IDisposable
 
         using (var store = new SqliteKeyValueStore(StorePath, new Log()))
         {
-            var g = new StartupGame(store);
+            var g = GameHarness.WithScreens(store);
             g.ToHome();
             AssertTheSelectionShowsAndPlays(g, Catalogue.Levels[6]);
         }
@@ -140,9 +140,9 @@ public sealed class NewPlayerFlowTests : IDisposable
         }
         using (var store = new SqliteKeyValueStore(StorePath, new Log()))
         {
-            var g = new StartupGame(store);
+            var g = GameHarness.WithScreens(store);
             g.ToHome();
-            Assert.Contains(g.Game.Warnings, w => w.Contains("7 levels were stored as selected"));
+            Assert.Contains(g.Warnings, w => w.Contains("7 levels were stored as selected"));
             Assert.Equal("18", g.Refs<HomeViewRefs>(View.Home).TotalStarsText!.Text);
             AssertTheSelectionShowsAndPlays(g, Catalogue.Levels[6]);
         }
@@ -152,7 +152,7 @@ public sealed class NewPlayerFlowTests : IDisposable
     public void Ten_three_star_wins_move_every_counter_and_pay_for_the_cheapest_vehicle()
     {
         var store = new MemoryKeyValueStore();
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         g.ToHome();
         int cheapest = Configs.ShopConfig!.Items.Where(i => i.UnlockType == UnlockType.Coin && i.Cost > 0).Min(i => i.Cost);
 
@@ -164,7 +164,7 @@ public sealed class NewPlayerFlowTests : IDisposable
             Assert.Same(Catalogue.Levels[n - 1], Events.GetCurrentLoadedLevelData());
             WinWithTheSolver(g);
             var win = g.Refs<WinViewRefs>(View.Win);
-            Assert.Equal(3, g.Game.LastArgs<WinViewData>(View.Win).StarsCount);
+            Assert.Equal(3, g.LastArgs<WinViewData>(View.Win).StarsCount);
             int earned = Events.GetCoins();
             Assert.True(earned >= RunRewards.WinCoins(3, firstWin: true), $"level {n} earned {earned} coins");
             Assert.Equal("+" + earned, win.CoinsText.Text);
@@ -176,13 +176,13 @@ public sealed class NewPlayerFlowTests : IDisposable
             if (n < 10)
             {
                 g.Tap(win.NextButton);
-                g.WaitFor(View.HUD);
+                g.WaitForScreen(View.HUD);
             }
         }
         Assert.True(coins >= cheapest, $"ten three-star wins earned {coins} coins; the cheapest vehicle costs {cheapest}");
 
         g.Tap(g.Refs<WinViewRefs>(View.Win).HomeButton);
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
         var home = g.Refs<HomeViewRefs>(View.Home);
         Assert.Equal(coins.ToString(), home.TotalCoinsText!.Text);
         Assert.Equal("30", home.TotalStarsText!.Text);

@@ -160,7 +160,7 @@ public class SlotsTests
     [Fact]
     public void A_slot_list_cleared_twice_is_empty_and_refilled_has_one_slot_per_record()
     {
-        var g = new TestGame();
+        var g = new GameHarness();
         var world = g.World;
         var container = UiKit.Node(world.CreateUiObject("UI").Transform, "Container");
         var template = world.Assets.Load<MemberSlot>(MemberSlotTemplate.Path)!;
@@ -188,7 +188,7 @@ public class SlotsTests
     [Fact]
     public void A_page_takes_nine_cards_and_refuses_the_tenth()
     {
-        var g = new TestGame();
+        var g = new GameHarness();
         var page = UiKit.Node(g.World.CreateUiObject("UI").Transform, "Page").GameObject.AddComponent<TeamPageSlot>();
         page.SlotPrefab = g.World.Assets.Load<MemberSlot>(MemberSlotTemplate.Path);
 

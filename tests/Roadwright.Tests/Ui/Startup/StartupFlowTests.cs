@@ -1,3 +1,4 @@
+using Roadwright.Presentation;
 using Roadwright.Core;
 using Roadwright.Engine.Input;
 using Roadwright.Engine.Storage;
@@ -15,8 +16,8 @@ public class StartupFlowTests
     [InlineData(false, 0)]
     public void A_first_start_asks_for_consent_then_loads_behind_the_splash_then_shows_home(bool accept, int stored)
     {
-        var g = new StartupGame();
-        g.WaitFor(View.GDPR);
+        var g = GameHarness.WithScreens();
+        g.WaitForScreen(View.GDPR);
         Assert.Equal([View.GDPR], g.Active);
         Assert.Equal(0, g.AdsInitialised);
 
@@ -27,20 +28,20 @@ public class StartupFlowTests
         Assert.Equal([accept], g.Consents);
         // Once by the consent screen, once by the splash sequence it hands over to.
         Assert.Equal(2, g.AdsInitialised);
-        Assert.Contains("GenericUiClick", g.Sounds);
+        Assert.Contains(AudioType.GenericUiClick, g.Audio);
         Assert.False(g.IsActive(View.GDPR));
         Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
         Assert.Equal("Main", g.World.Scenes.ActiveScene.Name);
 
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
         Assert.Equal([View.Home], g.Active);
         Assert.Equal("Game", g.World.Scenes.ActiveScene.Name);
         Assert.Equal(1, g.TimesShown(View.Splash));
         Assert.Equal(1, g.TimesShown(View.Home));
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
         Assert.False(g.View<BaseUiViewController>(View.GDPR).GameObject.ActiveSelf);
         Assert.False(g.View<BaseUiViewController>(View.Splash).GameObject.ActiveSelf);
-        Assert.Empty(g.Game.Errors);
+        Assert.Empty(g.Errors);
     }
 
     [Fact]
@@ -48,11 +49,11 @@ public class StartupFlowTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
-        int shownAt = g.Game.Host.FramesRun;
+        int shownAt = g.Host.FramesRun;
         Assert.True(g.StepUntil(() => g.IsActive(View.Home), 600));
-        int frames = g.Game.Host.FramesRun - shownAt;
+        int frames = g.Host.FramesRun - shownAt;
 
         Assert.Equal(0, g.TimesShown(View.GDPR));
         // The bar fills at no more than a third a second: three seconds at least, and not much more.
@@ -66,7 +67,7 @@ public class StartupFlowTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
         var splash = g.View<SplashViewController>(View.Splash);
         var bar = g.Refs<SplashViewRefs>(View.Splash).LoadingBar!;
@@ -88,7 +89,7 @@ public class StartupFlowTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("Consent", "1");
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
         // As if the file were still being read from a slow disk.
         Configs.LoadStatus["SoundsConfig"] = ConfigSlot.Loading;
@@ -115,7 +116,7 @@ public class StartupFlowTests
             else File.Delete(file);
             var store = new MemoryKeyValueStore();
             store.SetString("Consent", "1");
-            var g = new StartupGame(store, content);
+            var g = GameHarness.WithScreens(store, content);
             Assert.True(g.StepUntil(() => g.IsActive(View.Splash)));
             g.Step(400);
 
@@ -127,7 +128,7 @@ public class StartupFlowTests
             Assert.Equal([View.Splash], g.Active);
             Assert.Equal(0, g.TimesShown(View.Home));
             Assert.Equal("Main", g.World.Scenes.ActiveScene.Name);
-            Assert.Contains(g.Game.Errors, e => e.Contains("cannot start", StringComparison.Ordinal) && e.Contains(asset, StringComparison.Ordinal));
+            Assert.Contains(g.Errors, e => e.Contains("cannot start", StringComparison.Ordinal) && e.Contains(asset, StringComparison.Ordinal));
 
             g.Tap(refs.QuitButton!);
             Assert.True(g.World.App.QuitRequested);
@@ -141,25 +142,25 @@ public class StartupFlowTests
     [Fact]
     public void Consent_tapped_twice_while_it_fades_out_moves_the_start_up_on_once()
     {
-        var g = new StartupGame();
-        g.WaitFor(View.GDPR);
+        var g = GameHarness.WithScreens();
+        g.WaitForScreen(View.GDPR);
         var accept = g.Refs<GdprViewRef>(View.GDPR).AcceptButton!;
-        var at = StartupGame.Centre(accept);
-        g.Game.Host.Tap(at);
-        g.Game.Host.Tap(at);
+        var at = GameHarness.Centre(accept);
+        g.Host.Tap(at);
+        g.Host.Tap(at);
 
         Assert.Equal(2, g.AdsInitialised);
         Assert.Single(g.Consents);
         Assert.Equal(1, g.TimesShown(View.Splash));
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
         Assert.Equal(1, g.TimesShown(View.Home));
     }
 
     [Fact]
     public void The_privacy_policy_link_opens_the_studio_s_policy_and_keeps_the_question_up()
     {
-        var g = new StartupGame();
-        g.WaitFor(View.GDPR);
+        var g = GameHarness.WithScreens();
+        g.WaitForScreen(View.GDPR);
         g.Tap(g.Refs<GdprViewRef>(View.GDPR).PrivacyPolicyButton!);
 
         Assert.Equal(["https://quillmoor.example/roadwright/privacy"], g.OpenedUrls);
@@ -180,38 +181,38 @@ public class StartupFlowTests
         store.SetString("Levels/Level02/completed", "3");
         store.SetString("Levels/Level02/stars", "2");
         store.SetString("Stars", "17");
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         var banners = 0;
         Events.OnShowBanners += show => banners += show ? 1 : 0;
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
         var refs = g.Refs<HomeViewRefs>(View.Home);
 
         Assert.Equal("1234", refs.TotalCoinsText!.Text);
         Assert.Equal("560", refs.BestScoreText!.Text);
         Assert.Equal("5", refs.TotalStarsText!.Text);
-        Assert.Contains("Total coins: 1234", g.Game.Infos);
-        Assert.Contains("Ambience", g.Sounds);
+        Assert.Contains("Total coins: 1234", g.Infos);
+        Assert.Contains(AudioType.Ambience, g.Audio);
 
         g.Tap(refs.SettingsButton!);
-        g.WaitFor(View.Settings);
+        g.WaitForScreen(View.Settings);
         Assert.Equal([View.Settings], g.Active);
         g.Press(Key.Escape);
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
 
         // Until the shop exists its cart is greyed out: a tap on it opens nothing and makes no click.
-        g.Sounds.Clear();
-        int shown = g.Game.Shown.Count;
+        g.Audio.Clear();
+        int shown = g.Shown.Count;
         g.Tap(refs.ShopButton!);
         g.Step(3);
-        Assert.Equal(shown, g.Game.Shown.Count);
-        Assert.DoesNotContain("GenericUiClick", g.Sounds);
+        Assert.Equal(shown, g.Shown.Count);
+        Assert.DoesNotContain(AudioType.GenericUiClick, g.Audio);
 
-        g.Step(StartupGame.Settle);
+        g.Step(GameHarness.Transition);
         // Anywhere away from the corner buttons.
-        g.Game.Host.Tap(new System.Numerics.Vector2(640, 300));
-        Assert.Equal(View.Levels, g.Game.Shown[^1].view);
-        Assert.False(g.Game.Shown[^1].overlay);
-        Assert.DoesNotContain("GenericUiClick", g.Sounds);
+        g.Host.Tap(new System.Numerics.Vector2(640, 300));
+        Assert.Equal(View.Levels, g.Shown[^1].view);
+        Assert.False(g.Shown[^1].overlay);
+        Assert.DoesNotContain(AudioType.GenericUiClick, g.Audio);
         Assert.True(banners >= 1);
     }
 }

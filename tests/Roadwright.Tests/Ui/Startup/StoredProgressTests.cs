@@ -40,7 +40,7 @@ public sealed class StoredProgressTests
             var (key, value) = (entry[..entry.IndexOf('=')], entry[(entry.IndexOf('=') + 1)..]);
             store.SetString(key, value);
         }
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         g.ToHome();
         var expected = current < 0 ? Catalogue.Levels[^1] : Catalogue.Levels[current];
         Assert.Same(expected, Catalogue.GetCurrentLevel);
@@ -53,7 +53,7 @@ public sealed class StoredProgressTests
         Assert.Equal(Events.GetValue(Value.BestScore).ToString(), home.BestScoreText!.Text);
 
         g.Tap(home.TapToStartButton!);
-        g.WaitFor(View.Levels);
+        g.WaitForScreen(View.Levels);
         var view = g.View<LevelsViewController>(View.Levels);
         var refs = g.Refs<LevelsViewRefs>(View.Levels);
         Assert.Equal(expected.LevelName, refs.LevelNameText!.Text);
@@ -63,10 +63,10 @@ public sealed class StoredProgressTests
         Assert.Equal(Events.GetValue(Value.BestScore).ToString(), refs.TotalScoresText!.Text);
 
         g.Tap(refs.PlayButton!);
-        g.WaitFor(View.HUD);
+        g.WaitForScreen(View.HUD);
         Assert.Equal(GameState.Start, Events.GetGameState());
         Assert.Same(expected, Events.GetCurrentLoadedLevelData());
-        Assert.DoesNotContain(g.Game.Warnings, w => w.Contains("did not load"));
+        Assert.DoesNotContain(g.Warnings, w => w.Contains("did not load"));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class StoredProgressTests
         store.SetString(GameController.ConsentKey, "1");
         store.SetString("Score", "2147483647");
         store.SetString("Coin", "2147483647");
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         g.ToHome();
         NewPlayerFlowTests.OpenSelection(g);
         NewPlayerFlowTests.Play(g);
@@ -84,7 +84,7 @@ public sealed class StoredProgressTests
         Assert.Equal(int.MaxValue, Events.GetValue(Value.Score));
         Assert.Equal(int.MaxValue, Events.GetValue(Value.Coin));
         g.Tap(g.Refs<Roadwright.Ui.Views.Win.WinViewRefs>(View.Win).HomeButton);
-        g.WaitFor(View.Home);
+        g.WaitForScreen(View.Home);
         Assert.Equal(int.MaxValue.ToString(), g.Refs<HomeViewRefs>(View.Home).TotalCoinsText!.Text);
     }
 
@@ -97,8 +97,8 @@ public sealed class StoredProgressTests
         var store = new MemoryKeyValueStore();
         store.SetString(GameController.ConsentKey, "1");
         store.SetString(entry[..entry.IndexOf('=')], entry[(entry.IndexOf('=') + 1)..]);
-        var g = new StartupGame(store);
+        var g = GameHarness.WithScreens(store);
         g.ToHome();
-        Assert.Single(g.Game.Warnings, w => w.Contains(warning));
+        Assert.Single(g.Warnings, w => w.Contains(warning));
     }
 }

@@ -1,3 +1,4 @@
+using Roadwright.Content;
 using Roadwright.Core;
 using Roadwright.Engine.Rendering;
 using Roadwright.Levels;
@@ -116,7 +117,9 @@ public sealed class LevelThumbnails
             Texture2D? picture = null;
             if (layout is not null)
             {
-                picture = LevelThumbnail.Render(layout, m_size);
+                // The run's drawn pictures, when the world has them, save drawing a layout seen before.
+                var drawn = info!.World.Assets.Load<LevelPictures>(LevelPictures.Path);
+                picture = drawn?.Render(layout, m_size) ?? LevelThumbnail.Render(layout, m_size);
                 picture.Name = "level picture " + key;
             }
             Store(key, picture, callback);

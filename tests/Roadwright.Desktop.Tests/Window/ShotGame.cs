@@ -1,0 +1,35 @@
+using Roadwright.Content;
+using Roadwright.Core;
+using Roadwright.Engine;
+using Roadwright.Engine.Logging;
+using Roadwright.Engine.Storage;
+using Roadwright.Presentation.Synth;
+using Roadwright.Ui;
+
+namespace Roadwright.Desktop.Tests.Window;
+
+/// <summary>
+/// The game put into a world for the picture tests, the one way they all do it. Its sounds and level pictures are
+/// made once for the test run; each world plays and shows copies of its own.
+/// </summary>
+public static class ShotGame
+{
+    static readonly SynthClipProvider SharedClips = new();
+    static readonly LevelPictures SharedPictures = new();
+
+    public static World NewWorld(IKeyValueStore? store = null) =>
+        new(new WorldOptions { Log = new Log(new MemoryLogSink()), Store = store ?? new MemoryKeyValueStore(), RandomSeed = 1 });
+
+    /// <summary>Installs the game (the shipped content or a given folder) without booting it.</summary>
+    public static void Install(World world, string? contentRoot = null) =>
+        RoadwrightGame.Install(world, contentRoot, clips: SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures);
+
+    /// <summary>Installs the game with the screens on their canvas, kept across scene loads as the program keeps them.</summary>
+    public static UiController InstallWithScreens(World world, string? contentRoot = null)
+    {
+        Install(world, contentRoot);
+        var manager = UiRoot.Build(world);
+        world.DontDestroyOnLoad(manager.GameObject);
+        return manager;
+    }
+}
