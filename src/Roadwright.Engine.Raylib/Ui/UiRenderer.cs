@@ -29,6 +29,7 @@ public sealed class UiRenderer : IDisposable
     bool m_hasLast;
     readonly List<UiWindowVertex> m_vertices = new();
     readonly List<UiBatch> m_batches = new();
+    readonly UiVertexBuffer m_gpu = new();
 
     public UiRenderer(Log log)
     {
@@ -62,7 +63,11 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws the commands; coordinates are converted from engine pixels (y up) to the window's.</summary>
     public void Draw(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
     {
-        if (Changed(commands, coords)) Rebuild(commands, coords);
+        if (Changed(commands, coords))
+        {
+            Rebuild(commands, coords);
+            m_gpu.Upload(m_vertices);
+        }
         else
         {
             // The pictures are unchanged, but they are still in use.
@@ -75,18 +80,20 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         bool clipping = false;
+        m_gpu.Begin();
         for (int b = 0; b < m_batches.Count; b++)
         {
             var batch = m_batches[b];
             if (batch.Clip)
             {
-                if (clipping) Rl.EndScissorMode();
+                if (clipping) Rlgl.DisableScissorTest();
                 clipping = batch.Width > 0;
-                if (clipping) Rl.BeginScissorMode(batch.X, batch.Y, batch.Width, batch.Height);
+                if (clipping) Scissor(batch);
             }
-            else Emit(batch);
+            else m_gpu.Draw(batch.Texture, batch.Start, batch.Count);
         }
-        if (clipping) Rl.EndScissorMode();
+        if (clipping) Rlgl.DisableScissorTest();
+        m_gpu.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         m_textures.EndFrame();
@@ -205,38 +212,17 @@ public sealed class UiRenderer : IDisposable
         m_batches[^1] = last with { Count = m_vertices.Count - last.Start };
     }
 
-    void Emit(in UiBatch batch)
+    // As raylib's scissor mode, without the batch flush it makes: the triangles here are drawn straight from the
+    // GPU buffer.
+    static void Scissor(in UiBatch batch)
     {
-        // Sent as quads with the last corner repeated: quads are rlgl's own mode, and switching its batch to
-        // triangles would drop the texture just set.
-        Rlgl.SetTexture(batch.Texture);
-        int i = batch.Start, end = batch.Start + batch.Count;
-        while (i < end)
-        {
-            int triangles = Math.Min((end - i) / 3, 1024);
-            Rlgl.CheckRenderBatchLimit(triangles * 4);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int t = 0; t < triangles; t++, i += 3)
-            {
-                Corner(m_vertices[i]);
-                Corner(m_vertices[i + 1]);
-                Corner(m_vertices[i + 2]);
-                Corner(m_vertices[i + 2]);
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
-    }
-
-    static void Corner(in UiWindowVertex v)
-    {
-        Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-        Rlgl.TexCoord2f(v.U, v.V);
-        Rlgl.Vertex2f(v.X, v.Y);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(batch.X, Rl.GetRenderHeight() - (batch.Y + batch.Height), batch.Width, batch.Height);
     }
 
     public void Dispose()
     {
+        m_gpu.Dispose();
         m_textures.Dispose();
         m_regular.Dispose();
         m_bold?.Dispose();
