@@ -15,11 +15,9 @@ public class IdleGameWindowTests(WindowFixture fixture)
     public void A_level_left_alone_and_a_paused_game_are_not_drawn_again()
     {
         var host = fixture.RequireHost();
-        var world = Pictures.NewWorld();
+        var world = ShotGame.NewWorld();
         world.Store.SetString(GameController.ConsentKey, "1");
-        RoadwrightGame.Install(world);
-        var ui = UiRoot.Build(world);
-        world.DontDestroyOnLoad(ui.GameObject);
+        var ui = ShotGame.InstallWithScreens(world);
         RoadwrightGame.Boot(world);
         Until(host, world, () => ui.ActiveViews.ContainsKey(View.Home), 600);
 
