@@ -21,13 +21,8 @@ public class SolvingFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Events.ResetForTests();
-        Configs.ResetForTests();
-        m_host = new HeadlessHost();
+        m_host = BenchGame.Boot(screens: false, out _);
         var world = m_host.World;
-        world.Store.SetString("Consent", "1");
-        RoadwrightGame.Install(world);
-        RoadwrightGame.Boot(world);
         m_host.Step();
         world.Scenes.LoadScene("Game");
         m_host.Step();

@@ -23,15 +23,9 @@ public class UiPassBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Events.ResetForTests();
-        Configs.ResetForTests();
-        m_host = new HeadlessHost();
+        m_host = BenchGame.Boot(screens: true, out var found);
+        var manager = found!;
         var world = m_host.World;
-        world.Store.SetString("Consent", "1");
-        RoadwrightGame.Install(world);
-        var manager = UiRoot.Build(world);
-        world.DontDestroyOnLoad(manager.GameObject);
-        RoadwrightGame.Boot(world);
         if (!m_host.StepUntil(() => manager.ActiveViews.ContainsKey(View.Home), 1200)) throw new InvalidOperationException("home never came up");
         m_host.Step(120);
         BuildDrawList();

@@ -14,17 +14,6 @@ namespace Roadwright.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class HostWindowTests(WindowFixture fixture)
 {
-    /// <summary>Reads the screen back from an after-render hook, the way the game's screenshots do.</summary>
-    sealed class Grabber : Behaviour
-    {
-        public Texture2D Picture { get; } = new(1, 1);
-        public bool Grab;
-        protected override void OnAfterRender()
-        {
-            if (Grab) World.Screen.ReadPixels(Picture);
-        }
-    }
-
     sealed class InputWatcher : Behaviour
     {
         public bool Escape, Clicked, Released;
@@ -61,7 +50,7 @@ public class HostWindowTests(WindowFixture fixture)
         var host = fixture.RequireHost();
         var world = Pictures.NewWorld();
         BootScene.Build(world);
-        var grabber = world.CreateObject("Grabber").AddComponent<Grabber>();
+        var grabber = world.CreateObject("Grabber").AddComponent<ScreenGrabber>();
         host.Frame(world, 1f / 60f);
         grabber.Grab = true;
         var captured = new Texture2D(1, 1);

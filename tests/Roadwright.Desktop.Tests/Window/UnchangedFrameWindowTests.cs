@@ -9,25 +9,13 @@ namespace Roadwright.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class UnchangedFrameWindowTests(WindowFixture fixture)
 {
-    sealed class Grabber : Behaviour
-    {
-        public Texture2D Picture { get; } = new(1, 1);
-        public bool Grab;
-        protected override void OnAfterRender()
-        {
-            if (!Grab) return;
-            World.Screen.ReadPixels(Picture);
-            Grab = false;
-        }
-    }
-
     [SkippableFact]
     public void A_still_window_stops_drawing_and_draws_again_for_a_move_a_capture_and_a_read_back()
     {
         var host = fixture.RequireHost();
         var world = Pictures.NewWorld();
         BootScene.Build(world);
-        var grabber = world.CreateObject("Grabber").AddComponent<Grabber>();
+        var grabber = world.CreateObject("Grabber").AddComponent<ScreenGrabber>();
         // The boot scene's panel fades in over a second: drawn all the while.
         for (int i = 0; i < 90; i++) host.Frame(world, 1f / 60f);
 

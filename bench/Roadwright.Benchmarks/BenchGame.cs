@@ -1,0 +1,28 @@
+using Roadwright.Core;
+using Roadwright.Engine.Hosting;
+using Roadwright.Ui;
+
+namespace Roadwright.Benchmarks;
+
+/// <summary>The game booted headless for a benchmark, as the program boots it, with consent already given.</summary>
+public static class BenchGame
+{
+    /// <summary>A fresh headless game; with <paramref name="screens"/> the view manager is on its canvas too.</summary>
+    public static HeadlessHost Boot(bool screens, out UiController? manager)
+    {
+        Events.ResetForTests();
+        Configs.ResetForTests();
+        var host = new HeadlessHost();
+        var world = host.World;
+        world.Store.SetString("Consent", "1");
+        RoadwrightGame.Install(world);
+        manager = null;
+        if (screens)
+        {
+            manager = UiRoot.Build(world);
+            world.DontDestroyOnLoad(manager.GameObject);
+        }
+        RoadwrightGame.Boot(world);
+        return host;
+    }
+}
