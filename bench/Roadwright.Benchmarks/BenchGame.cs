@@ -8,11 +8,13 @@ namespace Roadwright.Benchmarks;
 public static class BenchGame
 {
     /// <summary>A fresh headless game; with <paramref name="screens"/> the view manager is on its canvas too.</summary>
-    public static HeadlessHost Boot(bool screens, out UiController? manager)
+    /// <param name="keepLog">Keep the log's lines in memory; without it the lines go nowhere, costing what writing
+    /// them to the program's file costs.</param>
+    public static HeadlessHost Boot(bool screens, out UiController? manager, bool keepLog = true)
     {
         Events.ResetForTests();
         Configs.ResetForTests();
-        var host = new HeadlessHost();
+        var host = keepLog ? new HeadlessHost() : new HeadlessHost(log: new Roadwright.Engine.Logging.Log());
         var world = host.World;
         world.Store.SetString("Consent", "1");
         RoadwrightGame.Install(world);

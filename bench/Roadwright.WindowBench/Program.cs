@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Roadwright.Core;
 using Roadwright.Engine;
@@ -13,15 +12,17 @@ using Roadwright.Ui.Views.Levels;
 // program does (same install, boot and screens, a fresh in-memory store with consent given), brings it to each
 // screen the way a player would get there, lets it settle, and then measures a fixed number of frames.
 //
-//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>]
+//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory]
 //
 // --redraw draws every frame even when nothing changed, to measure what drawing costs; without it the figures are
-// what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. Turning
-// needs xdotool, which presses the keys as a player would.
+// what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
+// where the resident memory is at the end. Keys are pressed through the X server's test extension, as a player's
+// keyboard presses them.
 
 int width = 1280, height = 720, frames = 600;
 bool redraw = false;
 string? shots = null;
+bool memory = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -34,14 +35,16 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--redraw": redraw = true; break;
         case "--shots": shots = args[++i]; break;
+        case "--memory": memory = true; break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 64;
     }
 }
 
-var sink = new MemoryLogSink();
-var log = new Log(sink);
+// The game's own log, a file, so that the figures count what logging costs the program.
+var logFile = Path.Combine(Path.GetTempPath(), $"roadwright-bench-{Environment.ProcessId}.log");
+var log = new Log(new FileLogSink(logFile));
 using var host = RaylibHost.Open(log, new WindowSettings { Width = width, Height = height, Resizable = false });
 host.SkipUnchangedFrames = !redraw;
 Console.WriteLine($"window {width}x{height}, {frames} frames a screen, {(redraw ? "every frame drawn" : "unchanged frames skipped")}" +
@@ -71,19 +74,58 @@ Measure("level 1, idle");
 Play(30);
 Measure("level 30, idle");
 
-// A turn and its undo, over and over: the pieces are always moving and the attempts never run out.
+// A turn and its undo, over and over, each on the next piece: the pieces are always moving and the attempts never
+// run out. The first pass meets every piece for the first time (its moves and highlight are made then); once every
+// piece has been turned, what is left is what playing costs.
 int step = 0;
-Measure("level 30, turning", () =>
+void TurnAndUndo()
 {
-    if (step++ % 40 == 0) Keys("Right", "space");
-    else if (step % 40 == 20) Keys("BackSpace");
-});
+    int phase = step++ % 40;
+    if (phase == 0) { XKeys.Press("Right", true); XKeys.Press("space", true); }
+    else if (phase == 1) { XKeys.Press("Right", false); XKeys.Press("space", false); }
+    else if (phase == 20) XKeys.Press("BackSpace", true);
+    else if (phase == 21) XKeys.Press("BackSpace", false);
+}
+int pieces = world.LiveRoots().Sum(r => r.GetComponentsInChildren<Roadwright.Track.PatchController>().Count());
+Measure("level 30, first turns", TurnAndUndo);
+while (step < 40 * (pieces + 1))
+{
+    TurnAndUndo();
+    host.Frame(world);
+}
+Measure("level 30, turning", TurnAndUndo);
 
 Keys("Escape");
 Until(() => ui.ActiveViews.ContainsKey(View.Pause), "the pause screen");
 Settle();
 Measure("pause");
+if (memory) Memory();
 return 0;
+
+// Where the resident memory is, by mapping, and what the managed heap holds: the working set is mostly the
+// software renderer's and the runtime's, so this shows what is ours.
+static void Memory()
+{
+    var sums = new Dictionary<string, long>();
+    string current = "?";
+    foreach (var line in File.ReadLines("/proc/self/smaps"))
+    {
+        if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-') && !line.StartsWith("Rss"))
+        {
+            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            current = parts.Length >= 6 ? parts[5].Trim() : "[anon]";
+        }
+        else if (line.StartsWith("Rss:"))
+        {
+            long kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+            sums[current] = sums.GetValueOrDefault(current) + kb;
+        }
+    }
+    foreach (var (k, v) in sums.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"  {v / 1024.0,7:0.0} MB {k}");
+    var info = GC.GetGCMemoryInfo();
+    for (int g = 0; g < info.GenerationInfo.Length; g++) Console.WriteLine($"  gen{g}: {info.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} MB");
+    Console.WriteLine($"  total {sums.Values.Sum() / 1024.0:0.0} MB; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
+}
 
 void Play(int number)
 {
@@ -129,15 +171,17 @@ void Settle()
 void Until(Func<bool> condition, string what)
 {
     for (int i = 0; i < 1200 && !condition(); i++) host.Frame(world);
-    if (!condition()) throw new InvalidOperationException($"{what} did not come up; the log:\n{string.Join("\n", sink.Lines.TakeLast(15).Select(l => l.Text))}");
+    if (!condition()) throw new InvalidOperationException($"{what} did not come up; the log:\n{string.Join("\n", File.ReadLines(logFile).TakeLast(15))}");
 }
 
+// Keys are pressed through the X server's test extension from inside this process, as a player's keyboard would
+// press them: starting a program for each press would put its own allocations and fork into the figures. Each key
+// goes down in one frame and comes up in the next.
 void Keys(params string[] keys)
 {
-    var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-    start.ArgumentList.Add("key");
-    foreach (var k in keys) start.ArgumentList.Add(k);
-    using var _ = Process.Start(start);
+    foreach (var k in keys) XKeys.Press(k, down: true);
+    host.Frame(world);
+    foreach (var k in keys) XKeys.Press(k, down: false);
 }
 
 static UiController FindViews(World world)
@@ -145,4 +189,29 @@ static UiController FindViews(World world)
     foreach (var root in world.LiveRoots())
         if (root.GetComponentInChildren<UiController>(includeInactive: true) is { } found) return found;
     throw new InvalidOperationException("the game has no view manager");
+}
+
+static class XKeys
+{
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XFlush(nint display);
+    [System.Runtime.InteropServices.DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int down, nuint delay);
+
+    static nint s_display;
+    static readonly Dictionary<string, uint> s_codes = new();
+
+    static uint Keysym(string name) => name switch
+    {
+        "Right" => 0xff53, "Left" => 0xff51, "space" => 0x20, "BackSpace" => 0xff08, "Escape" => 0xff1b, "Return" => 0xff0d,
+        _ => throw new ArgumentException($"no keysym for '{name}'"),
+    };
+
+    public static void Press(string key, bool down)
+    {
+        if (s_display == 0 && (s_display = XOpenDisplay(0)) == 0) throw new InvalidOperationException("cannot open the display for key presses");
+        if (!s_codes.TryGetValue(key, out var code)) s_codes[key] = code = XKeysymToKeycode(s_display, Keysym(key));
+        XTestFakeKeyEvent(s_display, code, down ? 1 : 0, 0);
+        XFlush(s_display);
+    }
 }

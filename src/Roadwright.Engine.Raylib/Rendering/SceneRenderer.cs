@@ -352,16 +352,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
+        // Near things first, so that the depth test turns away the hidden parts of what lies under them before
+        // they are shaded: shapes that cast shadows stand on the ones that only receive them (the ground), and
+        // whatever moves is on top of the board.
+        for (int i = 0; i < m_opaque.Count; i++) Draw(m_opaque[i]);
         var batches = m_list.Batches;
         if (batches.Count > 0) m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = new RlColor(255, 255, 255, 255);
-        for (int b = 0; b < batches.Count; b++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var batch = batches[b];
-            if (!Visible(camera, batch.Layer)) continue;
-            SetFlags(batch.Unlit, batch.ReceiveShadows);
-            DrawBatch(batch, m_lit);
+            for (int b = 0; b < batches.Count; b++)
+            {
+                var batch = batches[b];
+                if (batch.CastShadows != (pass == 0) || !Visible(camera, batch.Layer)) continue;
+                SetFlags(batch.Unlit, batch.ReceiveShadows);
+                DrawBatch(batch, m_lit);
+            }
         }
-        for (int i = 0; i < m_opaque.Count; i++) Draw(m_opaque[i]);
         if (m_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();

@@ -154,12 +154,17 @@ public static class ShaderSources
 
         void main()
         {
-            vec3 centre = texture(texture0, uv).rgb;
+            // The look that decides whether there is an edge at all reads whole texels: a plain fetch costs a
+            // software renderer far less than a filtered read, and nearly every pixel stops there.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = clamp(ivec2(uv * vec2(size)), ivec2(0), size - 1);
+            ivec2 last = size - 1;
+            vec3 centre = texelFetch(texture0, p, 0).rgb;
             float m = dot(centre, Luma);
-            float nw = dot(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb, Luma);
-            float ne = dot(texture(texture0, uv + texel).rgb, Luma);
-            float sw = dot(texture(texture0, uv - texel).rgb, Luma);
-            float se = dot(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb, Luma);
+            float nw = dot(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb, Luma);
+            float ne = dot(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb, Luma);
+            float sw = dot(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb, Luma);
+            float se = dot(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb, Luma);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.0312, hi * 0.125))

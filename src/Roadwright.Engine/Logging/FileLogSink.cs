@@ -1,7 +1,7 @@
 namespace Roadwright.Engine.Logging;
 
 /// <summary>Appends every line to a file, flushed per line so that a crash loses nothing already logged.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink : ISpanLogSink, IDisposable
 {
     readonly StreamWriter m_writer;
 
@@ -15,7 +15,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public void Write(in LogLine line) => m_writer.WriteLine(line.ToString());
+    public void Write(in LogLine line) => LogLine.WriteTo(m_writer, line.Time, line.Level, line.Text);
+
+    public void Write(DateTime time, LogLevel level, ReadOnlySpan<char> text) => LogLine.WriteTo(m_writer, time, level, text);
 
     public void Dispose() => m_writer.Dispose();
 }

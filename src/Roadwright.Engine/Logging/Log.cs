@@ -17,14 +17,32 @@ public sealed class Log
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string text)
+    // An interpolated message is built in a pooled buffer and handed to the sinks as it is: no string is made
+    // unless a sink keeps the line.
+    public void Info(ref LogMessageHandler message) => Write(LogLevel.Info, ref message);
+    public void Warning(ref LogMessageHandler message) => Write(LogLevel.Warning, ref message);
+    public void Error(ref LogMessageHandler message) => Write(LogLevel.Error, ref message);
+
+    public void Write(LogLevel level, string text) => Write(level, text.AsSpan(), text);
+
+    public void Write(LogLevel level, ref LogMessageHandler message)
     {
-        var line = new LogLine(DateTime.Now, level, text);
+        try { Write(level, message.Text, null); }
+        finally { message.Release(); }
+    }
+
+    void Write(LogLevel level, ReadOnlySpan<char> text, string? asString)
+    {
+        var time = DateTime.Now;
         lock (m_lock)
         {
             foreach (var s in m_sinks)
             {
-                try { s.Write(line); }
+                try
+                {
+                    if (s is ISpanLogSink spans) spans.Write(time, level, text);
+                    else s.Write(new LogLine(time, level, asString ??= text.ToString()));
+                }
                 catch (IOException) { /* a full disk must not take the game down with it */ }
             }
         }

@@ -184,6 +184,47 @@ public abstract class Tween
         InvokeAfterKill(KillCallback);
     }
 
+    /// <summary>
+    /// Arms the tween to play again from the start, as a new tween would: its start values are read afresh when it
+    /// next starts, and a killed tween comes back to life. Settings and callbacks stay as they were set.
+    /// </summary>
+    private protected void Rearm()
+    {
+        if (Parent is not null) throw new InvalidOperationException("a tween inside a sequence is played by its sequence");
+        bool wasActive = m_active;
+        m_generation++;
+        m_active = true;
+        m_playing = true;
+        m_startCalled = false;
+        m_captured = false;
+        DelayDone = false;
+        m_complete = false;
+        m_finishing = false;
+        m_killWhenFinished = false;
+        m_rendered = false;
+        m_updated = false;
+        m_delayElapsed = 0;
+        m_position = 0;
+        m_loop = 0;
+        m_completedLoops = 0;
+        if (!wasActive) Service.Revive(this);
+    }
+
+    /// <summary>
+    /// Plays this tween again from the start, as a new tween made now with the same settings would play (its start
+    /// values read afresh), but without making one: keep the tween with auto-kill off and replay it. A run under
+    /// way is taken over from where it stands and its completion callback does not run for it; a killed tween
+    /// comes back.
+    /// </summary>
+    public Tween Replay()
+    {
+        Rearm();
+        return this;
+    }
+
+    /// <summary>True while the service's lists hold the tween (it may be killed and waiting to be dropped).</summary>
+    internal bool Listed { get; set; }
+
     // ----- driving -----
 
     /// <summary>One frame of a tween that runs on its own (not inside a sequence).</summary>

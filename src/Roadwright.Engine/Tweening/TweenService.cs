@@ -130,6 +130,7 @@ public sealed class TweenService
             m_updating = false;
             if (m_created.Count > 0)
             {
+                // A tween killed and brought back while it waited here is in the list once only (Listed).
                 m_tweens.AddRange(m_created);
                 m_created.Clear();
             }
@@ -145,6 +146,7 @@ public sealed class TweenService
         {
             var t = m_tweens[i];
             if (t.IsActive && !t.IsNested) m_tweens[kept++] = t;
+            else t.Listed = false;
         }
         m_tweens.RemoveRange(kept, m_tweens.Count - kept);
         m_needsCompaction = false;
@@ -154,10 +156,23 @@ public sealed class TweenService
 
     T Add<T>(T tween) where T : Tween
     {
-        if (m_updating) m_created.Add(tween);
-        else m_tweens.Add(tween);
+        List(tween);
         m_liveCount++;
         return tween;
+    }
+
+    void List(Tween tween)
+    {
+        tween.Listed = true;
+        if (m_updating) m_created.Add(tween);
+        else m_tweens.Add(tween);
+    }
+
+    /// <summary>A killed tween plays again; it is listed again unless it never left the list.</summary>
+    internal void Revive(Tween tween)
+    {
+        if (!tween.Listed) List(tween);
+        m_liveCount++;
     }
 
     /// <summary>A tween was killed.</summary>

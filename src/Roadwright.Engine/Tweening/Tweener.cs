@@ -8,7 +8,7 @@ public abstract class Tweener<T> : Tween where T : struct
 {
     readonly Func<T> m_getter;
     readonly Action<T> m_setter;
-    readonly T m_endSetting;
+    T m_endSetting;
     readonly float m_duration;
     T m_start;
     T m_end;
@@ -40,6 +40,21 @@ public abstract class Tweener<T> : Tween where T : struct
     {
         if (HasStarted || IsLocked) throw new InvalidOperationException("From() must be set before the tween starts");
         m_from = true;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays this tween again towards a new end value, from the value current when it next starts, just as a new
+    /// tween made now would play, but without making one. For moves made over and over (a piece lifting at every
+    /// turn): keep the tween with auto-kill off and replay it. A run under way is taken over from where it is and
+    /// its completion callback does not run for it; a killed tween comes back.
+    /// </summary>
+    public Tweener<T> Replay(T end)
+    {
+        Rearm();
+        m_endSetting = end;
+        m_end = end;
+        m_from = false;
         return this;
     }
 

@@ -71,5 +71,13 @@ public static class ResourceLoader
         }
     }
 
+    /// <summary>The asset at <paramref name="path"/> when it is already loaded and alive; no load is started.</summary>
+    public static bool TryGetLoaded<T>(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? asset) where T : class
+    {
+        asset = GetResource(path) as T;
+        if (asset is EngineObject eo && eo.IsDestroyed) asset = null;
+        return asset is not null;
+    }
+
     static object? GetResource(string key) => Pool.TryGetValue(key, out var v) ? v : null;
 }

@@ -20,6 +20,7 @@ public class LevelInfo : Behaviour
     TextMesh? m_refusedCost;
     Color? m_labelColor;
     Tween? m_labelTint;
+    Tween? m_labelPunch;
 
     public GameObject? SpawnPoint { get; set; }
     /// <summary>The layout the level was built from, for pictures of it drawn outside the scene.</summary>
@@ -80,8 +81,18 @@ public class LevelInfo : Behaviour
     {
         if (Modular3DText is { } label)
         {
-            label.Transform.TweenPunchScale(new Vector3(0.5f), 0.25f, 10, 1f);
-            label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // One punch for the label's life: a punch still under way is finished first, so the next one springs
+            // from the label's resting size.
+            if (m_labelPunch is { IsActive: true } punch)
+            {
+                if (!punch.IsComplete) punch.Complete();
+                punch.Replay();
+            }
+            else
+            {
+                m_labelPunch = label.Transform.TweenPunchScale(new Vector3(0.5f), 0.25f, 10, 1f).SetAutoKill(false);
+            }
+            label.Text = NumberText.Of(value);
         }
         if (RippleEffect is { } ripple)
         {

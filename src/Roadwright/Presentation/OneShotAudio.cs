@@ -3,27 +3,60 @@ using Roadwright.Engine.Audio;
 
 namespace Roadwright.Presentation;
 
-/// <summary>Holds one fire-and-forget effect and removes its object once the mixer has played it to the end.</summary>
+/// <summary>
+/// A voice for fire-and-forget effects. A voice whose sound has ended is handed the next effect instead of a new
+/// object being made for every sound, so effects played over and over make no garbage; a burst that needs more
+/// voices than are free gets new ones, and voices beyond <see cref="KeptIdle"/> are removed once they fall silent.
+/// </summary>
 public sealed class OneShotAudio : Behaviour
 {
-    AudioSource? m_source;
+    /// <summary>Silent voices kept for the next effects.</summary>
+    public const int KeptIdle = 6;
 
-    public static AudioSource Play(World world, Transform parent, AudioClip clip, float volume)
+    AudioSource? m_source;
+    List<OneShotAudio>? m_voices;
+
+    public bool Busy => m_source is { IsPlaying: true };
+
+    /// <summary>Plays a clip once on a free voice of <paramref name="voices"/> under <paramref name="parent"/>, or on a new one.</summary>
+    public static AudioSource Play(World world, Transform parent, AudioClip clip, float volume, List<OneShotAudio> voices)
     {
-        var go = world.CreateObject("One shot audio", parent);
+        OneShotAudio? voice = null;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].IsDestroyed || voices[i].Busy || voices[i].m_source is null) continue;
+            voice = voices[i];
+            break;
+        }
+        if (voice is null)
+        {
+            var go = world.CreateObject("One shot audio", parent);
+            var made = go.AddComponent<AudioSource>();
+            made.Loop = false;
+            voice = go.AddComponent<OneShotAudio>();
+            voice.m_source = made;
+            voice.m_voices = voices;
+            voices.Add(voice);
+        }
+        var source = voice.m_source!;
         // Effects sound from where the player looks from, as they would with a listener on the camera.
-        if (world.Rendering.MainCamera is { } camera) go.Transform.Position = camera.Transform.Position;
-        var source = go.AddComponent<AudioSource>();
+        if (world.Rendering.MainCamera is { } camera) voice.Transform.Position = camera.Transform.Position;
         source.Clip = clip;
-        source.Loop = false;
         source.Volume = volume;
         source.Play();
-        go.AddComponent<OneShotAudio>().m_source = source;
         return source;
     }
 
     protected override void Update()
     {
-        if (m_source is null || !m_source.IsPlaying) World.Destroy(GameObject);
+        if (Busy || m_voices is null) return;
+        int idle = 0;
+        for (int i = 0; i < m_voices.Count; i++)
+            if (!m_voices[i].Busy) idle++;
+        if (idle <= KeptIdle) return;
+        m_voices.Remove(this);
+        World.Destroy(GameObject);
     }
+
+    protected override void OnDestroy() => m_voices?.Remove(this);
 }

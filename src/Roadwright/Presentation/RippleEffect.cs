@@ -9,7 +9,9 @@ namespace Roadwright.Presentation;
 public sealed class RippleEffect : Behaviour
 {
     MeshRenderer? m_ring;
-    Tween? m_tween;
+    Tweener<float>? m_tween;
+    // The colour the ripple under way fades from.
+    Color m_playing;
 
     public Color Color { get; set; } = new(1f, 1f, 1f, 0.8f);
     public float Size { get; set; } = 2.6f;
@@ -30,15 +32,29 @@ public sealed class RippleEffect : Behaviour
     {
         if (m_ring is null) return;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
-        m_tween?.Kill();
         m_ring.Enabled = true;
         Transform.LocalScale = new Vector3(0.3f);
-        var ring = m_ring;
-        var color = Color;
-        m_tween = World.Tweens.To(() => 0f, t =>
+        m_playing = Color;
+        // One tween for the ripple's life, replayed at every landing, so that play makes no garbage.
+        if (m_tween is null)
         {
-            Transform.LocalScale = new Vector3(Mathx.Lerp(0.3f, Size, t));
-            ring.Color = color.WithAlpha(color.A * (1f - t));
-        }, 1f, Duration).SetEase(Ease.OutCubic).SetLink(GameObject).OnComplete(() => ring.Enabled = false);
+            m_tween = World.Tweens.To(static () => 0f, Spread, 1f, Duration).SetEase(Ease.OutCubic).SetLink(GameObject)
+                .SetAutoKill(false).OnComplete(Hide);
+        }
+        else
+        {
+            m_tween.Replay(1f);
+        }
+    }
+
+    void Spread(float t)
+    {
+        Transform.LocalScale = new Vector3(Mathx.Lerp(0.3f, Size, t));
+        if (m_ring is not null) m_ring.Color = m_playing.WithAlpha(m_playing.A * (1f - t));
+    }
+
+    void Hide()
+    {
+        if (m_ring is not null) m_ring.Enabled = false;
     }
 }

@@ -22,9 +22,7 @@ public sealed class RoadLight : Behaviour
     MeshRenderer? m_line;
     MeshRenderer? m_edges;
     float m_amount;
-    Tween? m_fade;
-    Func<float>? m_get;
-    Action<float>? m_set;
+    Tweener<float>? m_fade;
 
     public bool IsLit { get; private set; }
 
@@ -42,10 +40,10 @@ public sealed class RoadLight : Behaviour
     {
         if (IsLit == lit) return;
         IsLit = lit;
-        m_fade?.Kill();
-        m_get ??= () => m_amount;
-        m_set ??= Apply;
-        m_fade = World.Tweens.To(m_get, m_set, lit ? 1f : 0f, FadeTime).SetEase(Ease.OutQuad).SetLink(GameObject);
+        // One fade for the road's life, replayed from wherever the last one got to: roads light and go out at
+        // every turn.
+        if (m_fade is null) m_fade = World.Tweens.To(() => m_amount, Apply, lit ? 1f : 0f, FadeTime).SetEase(Ease.OutQuad).SetLink(GameObject).SetAutoKill(false);
+        else m_fade.Replay(lit ? 1f : 0f);
     }
 
     void Apply(float amount)

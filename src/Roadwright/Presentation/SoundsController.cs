@@ -13,6 +13,7 @@ namespace Roadwright.Presentation;
 public sealed class SoundsController : Behaviour
 {
     readonly Dictionary<AudioNature, AudioSource> m_audioSources = new();
+    readonly List<OneShotAudio> m_voices = new();
     Tween? m_musicFade, m_musicVolume, m_musicStart;
     // Bumped by every music request, so that a slow clip load or a fade still running for an older request
     // never starts its track over the one asked for last.
@@ -36,17 +37,23 @@ public sealed class SoundsController : Behaviour
         switch (info.Nature)
         {
             case AudioNature.Sfx:
-                Load(info, clip => OneShotAudio.Play(World, Transform, clip, info.Volume));
+                // A clip already loaded plays at once, with nothing made for it.
+                if (ResourceLoader.TryGetLoaded<AudioClip>(info.Clip.Key, out var loaded)) OneShotAudio.Play(World, Transform, loaded, info.Volume, m_voices);
+                else LoadEffect(info);
                 break;
             case AudioNature.Music:
-                int request = ++m_musicRequest;
-                Load(info, clip =>
-                {
-                    if (request == m_musicRequest) PlayMusic(info, clip);
-                });
+                LoadMusic(info, ++m_musicRequest);
                 break;
         }
     }
+
+    // The loads' callbacks live in methods of their own, so that what they capture is made only when a load is.
+    void LoadEffect(AudioInfo info) => Load(info, clip => OneShotAudio.Play(World, Transform, clip, info.Volume, m_voices));
+
+    void LoadMusic(AudioInfo info, int request) => Load(info, clip =>
+    {
+        if (request == m_musicRequest) PlayMusic(info, clip);
+    });
 
     void Load(AudioInfo info, Action<AudioClip> play)
     {

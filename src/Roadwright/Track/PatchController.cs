@@ -27,12 +27,20 @@ public sealed class PatchController : BasePatchController
     SocketController? m_socketExit;
     PatchData? m_data;
     bool m_isSelected;
-    // Lifts, drops, highlights and turns can overlap; the piece is animating while any of them runs.
-    int m_animations;
-    // The height move under way (lift, drop or highlight raise). A new one takes over from it rather than fight
-    // it, so a piece sent back up just as it starts to come down does not dip on the way.
-    Tween? m_heightTween;
+    // The piece's two moves, each one tween kept for the piece's life and replayed for every lift, drop,
+    // highlight raise and turn, so that playing makes no garbage. A new height move takes over from the one under
+    // way rather than fight it, so a piece sent back up just as it starts to come down does not dip on the way;
+    // what the old move was for (a turn after a lift) is dropped with it.
+    Tweener<float>? m_height;
+    Tweener<Quaternion>? m_turn;
+    Action? m_heightDone;
+    Action? m_onHeightComplete, m_onTurnComplete;
+    // Lifts, drops, highlights and turns can overlap; the piece is animating while either move runs. Set from the
+    // request, not from the tween's first frame: a turn asked for in one frame must already refuse a second turn
+    // asked for before the tweens next run.
+    bool m_heightMoving;
     bool m_turning;
+    bool m_turnIsUndo;
     PatchGlow? m_glow;
     LandingFlash? m_refusedFlash;
     bool m_moveReverse;
@@ -154,7 +162,7 @@ public sealed class PatchController : BasePatchController
     public override float GetProgress() => m_progress;
     public override bool IsReverse() => m_moveReverse;
     public override bool IsReverse(bool value) => m_moveReverse = value;
-    public override bool IsTweening() => m_animations > 0;
+    public override bool IsTweening() => m_heightMoving || m_turning;
     public override bool IsSelected() => m_isSelected;
 
     public override void SelectPatch(bool value, Action? callback)
@@ -187,19 +195,25 @@ public sealed class PatchController : BasePatchController
 
     void MoveHeight(float target, Action? done)
     {
-        if (m_heightTween is { IsActive: true } running)
+        m_heightDone = done;
+        m_heightMoving = true;
+        if (m_height is null)
         {
-            // What the old move was for has been asked away: its completion (a turn after a lift) must not run.
-            running.Kill();
-            m_animations = Math.Max(0, m_animations - 1);
+            m_height = Transform.TweenLocalMoveY(target, AnimationTime).SetAutoKill(false);
+            m_height.OnComplete(m_onHeightComplete ??= OnHeightComplete);
         }
-        var tween = Transform.TweenLocalMoveY(target, AnimationTime);
-        m_heightTween = tween;
-        Animate(tween, () =>
+        else
         {
-            if (m_heightTween == tween) m_heightTween = null;
-            done?.Invoke();
-        });
+            m_height.Replay(target);
+        }
+    }
+
+    void OnHeightComplete()
+    {
+        m_heightMoving = false;
+        var done = m_heightDone;
+        m_heightDone = null;
+        done?.Invoke();
     }
 
     public override void RotatePatch(SelectionType type)
@@ -210,23 +224,22 @@ public sealed class PatchController : BasePatchController
         float y = MathF.Round(Transform.LocalEulerAngles.Y / 90f) * 90f;
         var target = new Vector3(0f, undo ? y - 90f : y + 90f, 0f);
         m_turning = true;
-        Animate(Transform.TweenLocalRotate(target, AnimationTime), () =>
+        m_turnIsUndo = undo;
+        if (m_turn is null)
         {
-            m_turning = false;
-            OnRotated(undo);
-        });
+            m_turn = Transform.TweenLocalRotate(target, AnimationTime).SetAutoKill(false);
+            m_turn.OnComplete(m_onTurnComplete ??= OnTurnComplete);
+        }
+        else
+        {
+            m_turn.Replay(Mathx.Euler(target));
+        }
     }
 
-    void Animate(Tween tween, Action done)
+    void OnTurnComplete()
     {
-        // Counted from the request, not from the tween's first frame: a turn asked for in one frame must already
-        // refuse a second turn asked for before the tweens next run.
-        m_animations++;
-        tween.OnComplete(() =>
-        {
-            m_animations = Math.Max(0, m_animations - 1);
-            done();
-        });
+        m_turning = false;
+        OnRotated(m_turnIsUndo);
     }
 
     void OnRotated(bool undo)

@@ -12,9 +12,21 @@ public sealed class PatchData
         Reverse = reverse;
     }
 
-    public float Min { get; }
-    public float Max { get; }
-    public float Progress { get; }
-    public bool Reverse { get; }
+    public float Min { get; private set; }
+    public float Max { get; private set; }
+    public float Progress { get; private set; }
+    public bool Reverse { get; private set; }
     public BasePatchController PatchController { get; }
+
+    /// <summary>
+    /// Gives the piece's record its place on a new path. A piece is on the path at most once, so its one record is
+    /// reused as the road changes instead of a new one made at every turn.
+    /// </summary>
+    internal void Place(float min, float max, float progress, bool reverse)
+    {
+        Min = min;
+        Max = max;
+        Progress = progress;
+        Reverse = reverse;
+    }
 }

@@ -46,6 +46,8 @@ public sealed class TrackController : Behaviour, IActionHandler
     readonly List<BasePatchController> m_work = new();
     readonly List<BasePatchController> m_path = new();
     BezierKnot[] m_knots = new BezierKnot[16];
+    // What a lift leads to, made once: a tap happens many times a level.
+    Action? m_liftedThenTurn, m_undoAfterLift;
     readonly JoinedRoad m_joined = new();
 
     /// <summary>Scene set-up: the pieces, the follower and the layers a tap may hit.</summary>
@@ -194,7 +196,7 @@ public sealed class TrackController : Behaviour, IActionHandler
         m_patchSelected = !m_patchSelected;
         if (old >= 0 && old != m_index && old < m_list.Count) m_list[old].SelectPatch(false, null);
         DropHighlight(m_index);
-        m_list[m_index].SelectPatch(m_patchSelected, LiftedThenTurn);
+        m_list[m_index].SelectPatch(m_patchSelected, m_liftedThenTurn ??= LiftedThenTurn);
         World.Log.Info($"OnHightlightPatchOfIndex --> m_index: {m_index}");
     }
 
@@ -263,11 +265,13 @@ public sealed class TrackController : Behaviour, IActionHandler
         DropHighlight(index);
         m_patchSelected = true;
         Events.UndoUnavailable();
-        m_list[index].SelectPatch(true, () =>
-        {
-            if (m_patchSelected) Events.RotatePatch(SelectionType.Left);
-        });
+        m_list[index].SelectPatch(true, m_undoAfterLift ??= UndoAfterLift);
         World.Log.Info($"UndoLastStep --> m_index: {m_index}");
+    }
+
+    void UndoAfterLift()
+    {
+        if (m_patchSelected) Events.RotatePatch(SelectionType.Left);
     }
 
     int OnGetIndexOfPatch(BasePatchController patch)
@@ -336,7 +340,8 @@ public sealed class TrackController : Behaviour, IActionHandler
                 piece.Initialize(m_validPatches[k]);
                 continue;
             }
-            var data = new PatchData(piece, min, max, 0f, reverse);
+            var data = piece.GetPatchData() is { } own && own.PatchController == piece ? own : new PatchData(piece, min, max, 0f, reverse);
+            data.Place(min, max, 0f, reverse);
             if (k < m_validPatches.Count) m_validPatches[k] = data;
             else m_validPatches.Add(data);
             piece.Initialize(data);

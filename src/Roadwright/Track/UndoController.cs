@@ -43,7 +43,7 @@ public sealed class UndoController : Behaviour, IActionHandler
     {
         if (m_undoActions.Count == 0) Events.UndoAvailable();
         m_undoActions.Push((index, direction));
-        World.Log.Warning($"Entry created against: {index} for Direction: {direction}");
+        World.Log.Warning($"Entry created against: {index} for Direction: {DirectionName(direction)}");
     }
 
     void OnTryUndo()
@@ -52,8 +52,16 @@ public sealed class UndoController : Behaviour, IActionHandler
         var (index, direction) = m_undoActions.Pop();
         Events.UndoUnavailable();
         Events.UndoPatchOfIndex(index);
-        World.Log.Warning($"Entry removed against: {index} for Direction: {direction}");
+        World.Log.Warning($"Entry removed against: {index} for Direction: {DirectionName(direction)}");
     }
+
+    // The names as written, without boxing the value to format it at every turn.
+    static string DirectionName(SelectionType direction) => direction switch
+    {
+        SelectionType.Left => nameof(SelectionType.Left),
+        SelectionType.Right => nameof(SelectionType.Right),
+        _ => direction.ToString(),
+    };
 
     void OnCompleteUndo()
     {

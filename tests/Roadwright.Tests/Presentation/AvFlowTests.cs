@@ -34,13 +34,21 @@ public sealed class AvFlowTests
         /// <summary>Runs frames and lists each effect the first frame it sounds.</summary>
         public List<string> Listen(int frames)
         {
+            // Voices are reused, so an effect is a voice that starts to play: it was silent, or it plays another
+            // clip, or its clip began again.
             var heard = new List<string>();
-            var seen = new HashSet<AudioSource>();
+            var last = new Dictionary<AudioSource, (AudioClip? Clip, float Time)>();
             for (int i = 0; i < frames; i++)
             {
                 Puzzle.Step();
                 foreach (var s in Puzzle.World.Audio.Sources)
-                    if (s.GetComponent<OneShotAudio>() is not null && s.IsPlaying && seen.Add(s)) heard.Add(s.Clip!.Name);
+                {
+                    if (s.GetComponent<OneShotAudio>() is null) continue;
+                    var now = (Clip: s.IsPlaying ? s.Clip : null, s.Time);
+                    bool known = last.TryGetValue(s, out var before);
+                    if (now.Clip is not null && (!known || before.Clip != now.Clip || now.Time < before.Time)) heard.Add(now.Clip.Name);
+                    last[s] = now;
+                }
             }
             return heard;
         }

@@ -27,7 +27,7 @@ public sealed class SoundsControllerTests
     }
 
     [Fact]
-    public void Two_effects_in_one_frame_both_play_at_their_volumes_and_clear_away_when_done()
+    public void Two_effects_in_one_frame_both_play_at_their_volumes_and_their_voices_are_reused_when_done()
     {
         var g = new GameHarness().WithSounds();
         Events.PlayAudio(AudioType.BlockUp);
@@ -39,7 +39,26 @@ public sealed class SoundsControllerTests
         Assert.Equal(0.9f, playing.Single(s => s.Clip!.Name == "BlockDown").Volume, 3);
         g.StepSeconds(0.6f);
         Assert.Empty(g.OneShots());
-        Assert.Null(g.World.Find("One shot audio"));
+
+        // The silent voices play the next effects: nothing new is made for them.
+        var voices = g.World.Audio.Sources.Where(s => s.GetComponent<OneShotAudio>() is not null).ToList();
+        Assert.Equal(2, voices.Count);
+        Events.PlayAudio(AudioType.BlockUp);
+        Events.PlayAudio(AudioType.BlockDown);
+        g.Step(2);
+        Assert.Equal(voices.OrderBy(v => v.GetHashCode()), g.OneShots().OrderBy(v => v.GetHashCode()));
+    }
+
+    [Fact]
+    public void A_burst_of_effects_gets_the_voices_it_needs_and_only_a_few_silent_ones_stay()
+    {
+        var g = new GameHarness().WithSounds();
+        for (int i = 0; i < OneShotAudio.KeptIdle + 5; i++) Events.PlayAudio(AudioType.BlockUp);
+        g.Step(2);
+        Assert.Equal(OneShotAudio.KeptIdle + 5, g.OneShots().Count);
+        g.StepSeconds(0.6f);
+        Assert.Empty(g.OneShots());
+        Assert.Equal(OneShotAudio.KeptIdle, g.World.Audio.Sources.Count(s => s.GetComponent<OneShotAudio>() is not null));
     }
 
     [Fact]
