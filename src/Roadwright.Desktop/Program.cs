@@ -12,6 +12,6 @@ return DesktopApp.Run(rest, Console.Out, Console.Error, Environment.GetEnvironme
         BootScene.Build(world);
         return;
     }
-    RoadwrightGame.Install(world, screens: true);
+    RoadwrightGame.Install(world, screens: true, analytics: Roadwright.Platform.Analytics.AnalyticsSettings.InFolder(world.App.DataPath));
     RoadwrightGame.Boot(world);
 });

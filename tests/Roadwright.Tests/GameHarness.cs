@@ -334,4 +334,30 @@ public sealed class GameHarness
 
     /// <summary>The effects sounding now: the sources of the live one-shot objects.</summary>
     public List<AudioSource> OneShots() => World.Audio.Sources.Where(s => s.GetComponent<OneShotAudio>() is not null && s.IsPlaying).ToList();
+
+    // ---- analytics ---------------------------------------------------------------------------------------------
+
+    /// <summary>The analytics reporter of the first scene (after <see cref="Boot"/>).</summary>
+    public Roadwright.Services.FirebaseController Analytics =>
+        World.Find("Firebase")?.GetComponent<Roadwright.Services.FirebaseController>() ?? throw new InvalidOperationException("the first scene has not been built");
+
+    /// <summary>Gives the reporter an analytics stand-in with these settings; between <see cref="Boot"/> and the first frame.</summary>
+    public GameHarness UseAnalytics(Roadwright.Platform.Analytics.AnalyticsSettings settings)
+    {
+        Analytics.Sdk = new Roadwright.Platform.Analytics.AnalyticsSdk(settings, World.Log);
+        return this;
+    }
+
+    /// <summary>Waits (in real time, seconds at most) for the started dependency check, then runs the frame that takes up its answer.</summary>
+    public GameHarness WaitForAnalytics()
+    {
+        var check = Analytics.Sdk?.Check ?? throw new InvalidOperationException("the reporter has not started its dependency check");
+        Assert.True(((IAsyncResult)check).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)), "the analytics dependency check never reported");
+        return Step();
+    }
+
+    /// <summary>The events the reporter's stand-in kept in memory (a game without an analytics folder).</summary>
+    public IReadOnlyList<Roadwright.Platform.Analytics.AnalyticsEvent> AnalyticsEvents =>
+        (Analytics.Sdk?.Recorder as Roadwright.Platform.Analytics.MemoryAnalyticsRecorder)?.Events
+        ?? throw new InvalidOperationException("this game keeps its analytics events in a file");
 }

@@ -25,8 +25,10 @@ public static class RoadwrightGame
     /// <param name="clips">Synthesised sounds to reuse (worlds made one after another in one process can share
     /// them); a fresh set when not given.</param>
     /// <param name="pictures">Level pictures to reuse, the same way; a fresh set when not given.</param>
+    /// <param name="analytics">Where the analytics stand-in keeps its events (the program: the data folder); in
+    /// memory when not given.</param>
     public static void Install(World world, string? contentRoot = null, bool screens = false, Presentation.Synth.SynthClipProvider? clips = null,
-        LevelPictures? pictures = null)
+        LevelPictures? pictures = null, Platform.Analytics.AnalyticsSettings? analytics = null)
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
@@ -38,7 +40,7 @@ public static class RoadwrightGame
         VehicleTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
-        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screens));
+        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screens, analytics));
         world.Scenes.Register(GameController.GameSceneName, BuildGameScene);
     }
 
@@ -49,10 +51,12 @@ public static class RoadwrightGame
         ConfigsLoader.Initialize();
     }
 
-    static void BuildFirstScene(World world, bool screens)
+    static void BuildFirstScene(World world, bool screens, Platform.Analytics.AnalyticsSettings? analytics)
     {
         var root = world.CreateObject("GameController");
         root.AddComponent<GameController>();
+        var firebase = world.CreateObject("Firebase", root.Transform).AddComponent<Services.FirebaseController>();
+        if (analytics is not null) firebase.Sdk = new Platform.Analytics.AnalyticsSdk(analytics, world.Log);
         // Sounds live with the game flow, so the first screens' clicks are heard before the game scene loads.
         world.CreateObject("Sounds", root.Transform).AddComponent<Presentation.SoundsController>();
         // The screens live under the game flow too: the consent and splash screens come before the game scene.

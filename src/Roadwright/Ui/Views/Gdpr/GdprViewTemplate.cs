@@ -9,9 +9,9 @@ namespace Roadwright.Ui.Views.Gdpr;
 public static class GdprViewTemplate
 {
     public const string Body =
-        "Roadwright is free to play and shows adverts. With your permission our advertising partners may use " +
-        "information from this device to show you adverts that suit you, and we count level starts and wins, " +
-        "without your name, to make the game better. You can play either way, and the game is the same.";
+        "Roadwright is free to play and shows adverts. With your permission the adverts may be chosen to suit you, " +
+        "and the game keeps a count of the levels you start, win and lose, without your name, in a file on this " +
+        "computer. Nothing is sent anywhere. You can play either way, and the game is the same.";
 
     public static void Build(ViewShell<GdprViewRef> shell)
     {
