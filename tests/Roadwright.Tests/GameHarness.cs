@@ -110,6 +110,7 @@ public sealed class GameHarness
     public GameHarness Boot()
     {
         RoadwrightGame.Boot(World);
+        RoadwrightGame.UseAdScreen(World, AdScreen);
         return this;
     }
 
@@ -342,6 +343,9 @@ public sealed class GameHarness
 
     public Roadwright.Services.AdmobAdsController AdmobAds => World.Find("Ads")!.GetComponent<Roadwright.Services.AdmobAdsController>()!;
     public Roadwright.Services.AdsController SecondAds => World.Find("Ads")!.GetComponent<Roadwright.Services.AdsController>()!;
+
+    /// <summary>Where the advert networks draw from <see cref="Boot"/> on, unless a test gives them another screen.</summary>
+    public Roadwright.Tests.Services.AdsTestScreen AdScreen { get; } = new();
 
     /// <summary>Has both advert networks draw on <paramref name="screen"/> (a test's own; none: every show fails).</summary>
     public GameHarness UseAdScreen(Roadwright.Platform.IAdScreen? screen)

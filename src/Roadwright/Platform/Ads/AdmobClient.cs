@@ -14,6 +14,8 @@ public sealed class AdmobClient(StandInWorker worker)
 
     public StandInWorker Worker { get; } = worker;
     public IAdScreen? Screen { get; set; }
+    /// <summary>Initialisation has answered. Loads do not wait for it: like the real client, a load asked for
+    /// earlier is simply served.</summary>
     public bool Initialized { get; private set; }
 
     public void Initialize(Action<AdmobInitStatus> onComplete)
@@ -52,7 +54,6 @@ public sealed class AdmobClient(StandInWorker worker)
     /// <summary>The network's answer to a load in its mode, or null when an advert is served.</summary>
     internal AdmobError? LoadError(string adUnit)
     {
-        if (!Initialized) return new AdmobError(AdmobError.InternalError, "Internal error: the client is not initialised.");
         if (string.IsNullOrWhiteSpace(adUnit)) return new AdmobError(AdmobError.InternalError, "Invalid ad unit: empty.");
         return Worker.Options.Mode switch
         {
