@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roadwright.Core;
 using Roadwright.Engine;
+using Roadwright.Platform;
 using Roadwright.Platform.Ads;
 
 namespace Roadwright.Services;
@@ -30,9 +31,10 @@ public sealed class AdmobAdsController : Behaviour
     // through the initialisation's loads instead of being hidden by them.
     bool m_topWanted, m_bottomWanted;
 
-    public Action<bool>? RewardedCallback { get; private set; }
-    public Action<bool>? InterstitialCallback { get; private set; }
-    public Action<bool>? AppOpenCallback { get; private set; }
+    // The caller's answer of the advert being shown in each slot; a new request replaces it.
+    public Action<bool>? RewardedCallback;
+    public Action<bool>? InterstitialCallback;
+    public Action<bool>? AppOpenCallback;
 
     public AdmobBannerView? TopBanner => m_bannerTopCenter;
     public AdmobBannerView? BottomBanner => m_bannerBottomCenter;
@@ -117,123 +119,81 @@ public sealed class AdmobAdsController : Behaviour
         return view;
     }
 
-    void LoadInterstitial()
+    void LoadInterstitial() => LoadSlot(AdFormat.Interstitial);
+    void LoadRewarded() => LoadSlot(AdFormat.Rewarded);
+    void LoadAppOpen() => LoadSlot(AdFormat.AppOpen);
+
+    // The three full-screen slots, by the kind of advert they hold (the rewarded one holds an interstitial).
+    ref AdmobFullScreenAd? AdIn(AdFormat slot) =>
+        ref slot == AdFormat.Interstitial ? ref m_interstitial : ref slot == AdFormat.Rewarded ? ref m_rewardedInterstitial : ref m_appOpen;
+
+    ref Action<bool>? CallbackOf(AdFormat slot) =>
+        ref slot == AdFormat.Interstitial ? ref InterstitialCallback : ref slot == AdFormat.Rewarded ? ref RewardedCallback : ref AppOpenCallback;
+
+    static string NameOf(AdFormat slot) => slot == AdFormat.AppOpen ? "AppOpen" : "Interstitial";
+
+    void LoadSlot(AdFormat slot)
     {
         if (Client is not { } client) return;
-        m_interstitial?.Destroy();
-        m_interstitial = null;
+        AdIn(slot)?.Destroy();
+        AdIn(slot) = null;
+        void Loaded(AdmobFullScreenAd? ad, AdmobError? error)
+        {
+            if (IsDestroyed) return;
+            if (ad is null || error is not null)
+            {
+                World.Log.Error((slot == AdFormat.AppOpen ? "appOpen" : "interstitial") + " ad failed to load an ad with error : " + error);
+                return;
+            }
+            World.Log.Info(NameOf(slot) + " ad loaded with response : " + ad.ResponseInfo);
+            AdIn(slot) = ad;
+            Attach(ad, slot);
+        }
+        if (slot == AdFormat.AppOpen)
+        {
+            client.LoadAppOpen(appOpen, new AdmobRequest(), Loaded);
+            return;
+        }
         World.Log.Info("Loading the interstitial ad.");
-        client.LoadInterstitial(interstitialId, new AdmobRequest(), (ad, error) =>
-        {
-            if (IsDestroyed) return;
-            if (ad is null || error is not null)
-            {
-                World.Log.Error("interstitial ad failed to load an ad with error : " + error);
-                return;
-            }
-            World.Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
-            m_interstitial = ad;
-            AttachFullScreen(ad, "Interstitial", closed: () =>
-            {
-                Finish(ref m_interstitial, ad, () => InterstitialCallback, c => InterstitialCallback = c, true);
-                LoadInterstitial();
-                World.Log.Info("Interstitial ad full screen content closed.");
-            }, failed: e =>
-            {
-                Finish(ref m_interstitial, ad, () => InterstitialCallback, c => InterstitialCallback = c, false);
-                LoadInterstitial();
-                World.Log.Error("Interstitial ad failed to open full screen content with error : " + e);
-            });
-        });
+        client.LoadInterstitial(interstitialId, new AdmobRequest(), Loaded);
     }
 
-    void LoadRewarded()
-    {
-        if (Client is not { } client) return;
-        m_rewardedInterstitial?.Destroy();
-        m_rewardedInterstitial = null;
-        World.Log.Info("Loading the interstitial ad.");
-        client.LoadInterstitial(interstitialId, new AdmobRequest(), (ad, error) =>
-        {
-            if (IsDestroyed) return;
-            if (ad is null || error is not null)
-            {
-                World.Log.Error("interstitial ad failed to load an ad with error : " + error);
-                return;
-            }
-            World.Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
-            m_rewardedInterstitial = ad;
-            AttachFullScreen(ad, "Interstitial", closed: () =>
-            {
-                World.Log.Info("Interstitial ad full screen content closed.");
-                Finish(ref m_rewardedInterstitial, ad, () => RewardedCallback, c => RewardedCallback = c, true);
-                LoadRewarded();
-            }, failed: e =>
-            {
-                World.Log.Error("Interstitial ad failed to open full screen content with error : " + e);
-                Finish(ref m_rewardedInterstitial, ad, () => RewardedCallback, c => RewardedCallback = c, false);
-                LoadRewarded();
-            });
-        });
-    }
-
-    void LoadAppOpen()
-    {
-        if (Client is not { } client) return;
-        m_appOpen?.Destroy();
-        m_appOpen = null;
-        client.LoadAppOpen(appOpen, new AdmobRequest(), (ad, error) =>
-        {
-            if (IsDestroyed) return;
-            if (ad is null || error is not null)
-            {
-                World.Log.Error("appOpen ad failed to load an ad with error : " + error);
-                return;
-            }
-            World.Log.Info("AppOpen ad loaded with response : " + ad.ResponseInfo);
-            m_appOpen = ad;
-            AttachFullScreen(ad, "AppOpen", closed: () =>
-            {
-                Finish(ref m_appOpen, ad, () => AppOpenCallback, c => AppOpenCallback = c, true);
-                LoadAppOpen();
-                World.Log.Info("AppOpen ad full screen content closed.");
-            }, failed: e =>
-            {
-                Finish(ref m_appOpen, ad, () => AppOpenCallback, c => AppOpenCallback = c, false);
-                LoadAppOpen();
-                World.Log.Error("AppOpen ad failed to open full screen content with error : " + e);
-            });
-        });
-    }
-
-    /// <summary>The events every full-screen advert logs the same way; closed and failed are the slot's own.</summary>
-    void AttachFullScreen(AdmobFullScreenAd ad, string name, Action closed, Action<AdmobError> failed)
+    void Attach(AdmobFullScreenAd ad, AdFormat slot)
     {
         var log = World.Log;
+        var name = NameOf(slot);
         ad.OnAdPaid += value => log.Info(Paid(name + " ad paid {0} {1}.", value));
         ad.OnAdImpressionRecorded += () => log.Info(name + " ad recorded an impression.");
         ad.OnAdClicked += () => log.Info(name + " ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => log.Info(name + " ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            if (!IsDestroyed) closed();
-        };
-        ad.OnAdFullScreenContentFailed += e =>
-        {
-            if (!IsDestroyed) failed(e);
-        };
+        ad.OnAdFullScreenContentClosed += () => Ended(slot, ad, null);
+        ad.OnAdFullScreenContentFailed += error => Ended(slot, ad, error);
     }
 
     /// <summary>
-    /// Hands the slot's result to its pending callback and clears it. The slot is emptied only if it still holds the
-    /// advert that ended: a reload started meanwhile (a second initialisation) keeps what it loaded.
+    /// An advert closed (no error) or failed to open: its slot's pending callback hears true or false and is
+    /// cleared, and the next advert of the slot is asked for. The slot is emptied only if it still holds the advert
+    /// that ended: a load started meanwhile (a second initialisation) keeps what it brought.
     /// </summary>
-    static void Finish(ref AdmobFullScreenAd? slot, AdmobFullScreenAd ended, Func<Action<bool>?> get, Action<Action<bool>?> set, bool result)
+    void Ended(AdFormat slot, AdmobFullScreenAd ad, AdmobError? error)
     {
-        if (ReferenceEquals(slot, ended)) slot = null;
-        var callback = get();
-        set(null);
-        callback?.Invoke(result);
+        if (IsDestroyed) return;
+        bool shown = error is null;
+        var name = NameOf(slot);
+        void Report()
+        {
+            if (shown) World.Log.Info(name + " ad full screen content closed.");
+            else World.Log.Error(name + " ad failed to open full screen content with error : " + error);
+        }
+        // The rewarded slot reports before it answers; the others answer, reload, then report.
+        bool reportFirst = slot == AdFormat.Rewarded;
+        if (reportFirst) Report();
+        if (ReferenceEquals(AdIn(slot), ad)) AdIn(slot) = null;
+        var callback = CallbackOf(slot);
+        CallbackOf(slot) = null;
+        callback?.Invoke(shown);
+        LoadSlot(slot);
+        if (!reportFirst) Report();
     }
 
     static string Paid(string format, AdmobAdValue value) =>

@@ -22,8 +22,17 @@ public sealed class UnityAdsClient(StandInWorker worker, IReadOnlyDictionary<str
     /// <summary>Every metadata record given, in order.</summary>
     public List<UnityAdsMetaData> MetaData { get; } = new();
 
-    /// <summary>What the game asked of the network, in order ("metadata gdpr consent=true", "initialize ...").</summary>
+    /// <summary>What the game asked of the network, in order ("metadata gdpr consent=true", "initialize ..."):
+    /// the last <see cref="CallsKept"/> requests, so a long session does not grow it without end.</summary>
     public IReadOnlyList<string> Calls => m_calls;
+
+    public const int CallsKept = 200;
+
+    void Called(string call)
+    {
+        if (m_calls.Count == CallsKept) m_calls.RemoveAt(0);
+        m_calls.Add(call);
+    }
 
     public bool IsLoaded(string placementId) => m_loaded.Contains(placementId);
 
@@ -31,13 +40,13 @@ public sealed class UnityAdsClient(StandInWorker worker, IReadOnlyDictionary<str
     {
         ArgumentNullException.ThrowIfNull(record);
         MetaData.Add(record);
-        m_calls.Add($"metadata {record.Category} " + string.Join(" ", record.Entries.Select(e => $"{e.Key}={e.Value}")));
+        Called($"metadata {record.Category} " + string.Join(" ", record.Entries.Select(e => $"{e.Key}={e.Value}")));
     }
 
     public void Initialize(string gameId, bool testMode, IUnityAdsInitListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        m_calls.Add($"initialize {gameId} test={testMode}");
+        Called($"initialize {gameId} test={testMode}");
         Worker.Run(Worker.Options.InitDelay, () => string.IsNullOrWhiteSpace(gameId), emptyId =>
         {
             if (emptyId)
@@ -54,7 +63,7 @@ public sealed class UnityAdsClient(StandInWorker worker, IReadOnlyDictionary<str
     public void Load(string placementId, IUnityAdsLoadListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        m_calls.Add($"load {placementId}");
+        Called($"load {placementId}");
         Worker.Run(Worker.Options.LoadDelay, () => 0, _ =>
         {
             if (LoadError(placementId, out var message) is { } error)
@@ -71,7 +80,7 @@ public sealed class UnityAdsClient(StandInWorker worker, IReadOnlyDictionary<str
     {
         ArgumentNullException.ThrowIfNull(onLoad);
         ArgumentNullException.ThrowIfNull(onError);
-        m_calls.Add($"load banner {placementId}");
+        Called($"load banner {placementId}");
         Worker.Run(Worker.Options.LoadDelay, () => 0, _ =>
         {
             if (LoadError(placementId, out var message) is not null) onError(message);
@@ -82,7 +91,7 @@ public sealed class UnityAdsClient(StandInWorker worker, IReadOnlyDictionary<str
     public void Show(string placementId, IUnityAdsShowListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        m_calls.Add($"show {placementId}");
+        Called($"show {placementId}");
         if (!Initialized) ShowFailed(listener, placementId, UnityAdsError.NotInitialized, "the network is not initialised");
         else if (!Placements.TryGetValue(placementId, out var kind) || kind == UnityAdsPlacement.Banner)
             ShowFailed(listener, placementId, UnityAdsError.InvalidArgument, $"no full-screen placement named '{placementId}'");
