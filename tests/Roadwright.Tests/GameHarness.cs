@@ -35,13 +35,16 @@ public sealed class GameHarness
     /// <summary>Likewise the level pictures: each drawn once for the whole run, each world given copies.</summary>
     static readonly Roadwright.Content.LevelPictures SharedPictures = new();
 
-    public GameHarness(IKeyValueStore? store = null, string? contentRoot = null, bool screens = false, int width = 1280, int height = 720)
+    /// <param name="ads">How the advert networks' stand-ins behave: normal adverts with no waiting when not given.</param>
+    public GameHarness(IKeyValueStore? store = null, string? contentRoot = null, bool screens = false, int width = 1280, int height = 720,
+        Roadwright.Platform.Ads.AdNetworkOptions? ads = null)
     {
         Events.ResetForTests();
         Configs.ResetForTests();
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, width, height);
-        RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures);
+        RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures,
+            ads: ads ?? Roadwright.Platform.Ads.AdNetworkOptions.Instant());
         Events.OnShowView += (view, overlay, args) => Shown.Add((view, overlay, args));
         Events.OnHideView += (view, _) => Hidden.Add(view);
         Events.OnGameStart += () => GameStarts++;
@@ -107,6 +110,7 @@ public sealed class GameHarness
     public GameHarness Boot()
     {
         RoadwrightGame.Boot(World);
+        RoadwrightGame.UseAdScreen(World, AdScreen);
         return this;
     }
 
@@ -360,4 +364,35 @@ public sealed class GameHarness
     public IReadOnlyList<Roadwright.Platform.Analytics.AnalyticsEvent> AnalyticsEvents =>
         (Analytics.Sdk?.Recorder as Roadwright.Platform.Analytics.MemoryAnalyticsRecorder)?.Events
         ?? throw new InvalidOperationException("this game keeps its analytics events in a file");
+
+    // ---- adverts -----------------------------------------------------------------------------------------------
+
+    public Roadwright.Services.AdmobAdsController AdmobAds => World.Find("Ads")!.GetComponent<Roadwright.Services.AdmobAdsController>()!;
+    public Roadwright.Services.AdsController SecondAds => World.Find("Ads")!.GetComponent<Roadwright.Services.AdsController>()!;
+
+    /// <summary>Where the advert networks draw from <see cref="Boot"/> on, unless a test gives them another screen.</summary>
+    public Roadwright.Tests.Services.AdsTestScreen AdScreen { get; } = new();
+
+    /// <summary>Has both advert networks draw on <paramref name="screen"/> (a test's own; none: every show fails).</summary>
+    public GameHarness UseAdScreen(Roadwright.Platform.IAdScreen? screen)
+    {
+        RoadwrightGame.UseAdScreen(World, screen);
+        return this;
+    }
+
+    /// <summary>
+    /// Runs frames until the advert networks have answered everything asked of them and the answers have reached
+    /// the game (each answer is made on a worker thread; the wait for it is bounded, not timed).
+    /// </summary>
+    public GameHarness SettleAds()
+    {
+        var worker = AdmobAds.Client!.Worker;
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.True(worker.WaitIdle(TimeSpan.FromSeconds(20)), "the advert networks did not answer within 20 s");
+            Step();
+            if (worker.Pending == 0 && World.PostedCount == 0) return this;
+        }
+        throw new InvalidOperationException("the advert networks kept answering for 100 frames");
+    }
 }

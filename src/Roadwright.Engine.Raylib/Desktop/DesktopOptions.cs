@@ -16,6 +16,9 @@ public sealed record DesktopOptions
           --stats                  print one line of frame times, memory allocated per frame and
                                    peak memory to standard output at exit
           --boot-scene             show the renderer's test picture instead of the game
+          --ads <mode>             how the advert networks' stand-ins behave: normal (default),
+                                   none (no advert is ever served), fail (every load fails),
+                                   slow (every load takes five seconds)
           --help                   show this text
         """;
 

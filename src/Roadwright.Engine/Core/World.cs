@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Roadwright.Engine.Assets;
 using Roadwright.Engine.Audio;
 using Roadwright.Engine.Input;
@@ -14,7 +15,8 @@ namespace Roadwright.Engine;
 /// One running game: its scenes and objects, clock, input, physics, tweens, UI, audio, assets, store and log.
 /// A host calls <see cref="Frame"/>, draws, then calls <see cref="EndFrame"/>. Frame order:
 /// fixed steps (trigger contacts, then FixedUpdate) for the accumulated game time at 50 Hz; input latched;
-/// asset loads and scene loads completed; UI pointer events; pending Starts; key presses routed as actions;
+/// asset loads and scene loads completed; work posted from other threads (<see cref="Post"/>); UI pointer events;
+/// pending Starts; key presses routed as actions;
 /// Update; tweens; routines;
 /// LateUpdate; (render); after-render hooks; deferred destroys.
 /// </summary>
@@ -22,6 +24,7 @@ public sealed class World
 {
     readonly List<GameObject> m_destroyQueue = new();
     readonly List<Component> m_componentDestroyQueue = new();
+    readonly ConcurrentQueue<Action> m_posted = new();
     double m_fixedAccumulator;
 
     public World(WorldOptions? options = null)
@@ -199,6 +202,29 @@ public sealed class World
         return null;
     }
 
+    // ----- main thread -----
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the main thread in the next frame, at its fixed point (after the loads,
+    /// before input reaches the screens). Safe from any thread: this is how work finished elsewhere (an outside
+    /// service's answer) gets back to the game, whose objects are only ever touched on the main thread.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        m_posted.Enqueue(action);
+    }
+
+    /// <summary>Actions posted and not yet run.</summary>
+    public int PostedCount => m_posted.Count;
+
+    void RunPosted()
+    {
+        // Only what was there when the frame reached this point: an action that posts again runs next frame,
+        // so a chain of posts can never hold a frame for ever.
+        for (int n = m_posted.Count; n > 0 && m_posted.TryDequeue(out var action); n--) action();
+    }
+
     // ----- frame -----
 
     /// <summary>Runs one frame of game logic for <paramref name="unscaledDeltaTime"/> seconds of real time.</summary>
@@ -228,6 +254,7 @@ public sealed class World
         Input.BeginFrame();
         Assets.Update();
         Scenes.Update();
+        RunPosted();
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
         Actions.RouteKeys(Input);

@@ -39,7 +39,7 @@ public static partial class Events
         remove => Unsubscribe(ref s_onShowInterstitial, value);
     }
 
-    public static void DoShowInterstitial(Action<bool>? callback) => s_onShowInterstitial?.Invoke(callback);
+    public static void DoShowInterstitial(Action<bool>? callback) => s_onShowInterstitial?.Invoke(AnswerOnce(callback));
 
     static Action<bool>? s_onShowBanners;
 
@@ -83,7 +83,7 @@ public static partial class Events
         remove => Unsubscribe(ref s_onShowRewarded, value);
     }
 
-    public static void ShowRewarded(Action<bool>? callback) => s_onShowRewarded?.Invoke(callback);
+    public static void ShowRewarded(Action<bool>? callback) => s_onShowRewarded?.Invoke(AnswerOnce(callback));
 
     static Action<Action<bool>?>? s_onShowAppOpen;
 
@@ -93,7 +93,21 @@ public static partial class Events
         remove => Unsubscribe(ref s_onShowAppOpen, value);
     }
 
-    public static void ShowAppOpen(Action<bool>? callback) => s_onShowAppOpen?.Invoke(callback);
+    public static void ShowAppOpen(Action<bool>? callback) => s_onShowAppOpen?.Invoke(AnswerOnce(callback));
+
+    /// <summary>
+    /// An advert request reaches every network that is on, and each may answer it (and a network may answer a stored
+    /// callback again later): the caller hears the first answer only, so one request grants at most one reward.
+    /// </summary>
+    static Action<bool>? AnswerOnce(Action<bool>? callback)
+    {
+        if (callback is null) return null;
+        int answered = 0;
+        return result =>
+        {
+            if (Interlocked.Exchange(ref answered, 1) == 0) callback(result);
+        };
+    }
 
     static Action? s_onRewarded;
 
@@ -123,7 +137,24 @@ public static partial class Events
         remove => Unsubscribe(ref s_onGetIsRewardedVideoLoaded, value);
     }
 
-    public static bool GetIsRewardedVideoLoaded() => (s_onGetIsRewardedVideoLoaded ?? throw NoProvider(nameof(OnGetIsRewardedVideoLoaded)))();
+    /// <summary>True when any network has a rewarded advert ready (each network that is on answers).</summary>
+    public static bool GetIsRewardedVideoLoaded()
+    {
+        var providers = s_onGetIsRewardedVideoLoaded ?? throw NoProvider(nameof(OnGetIsRewardedVideoLoaded));
+        foreach (var provider in Delegate.EnumerateInvocationList(providers))
+            if (provider()) return true;
+        return false;
+    }
+
+    static Action? s_onRewardedVideoAdCanceled;
+
+    public static event Action? OnRewardedVideoAdCanceled
+    {
+        add => Subscribe(ref s_onRewardedVideoAdCanceled, value);
+        remove => Unsubscribe(ref s_onRewardedVideoAdCanceled, value);
+    }
+
+    public static void DoRewardedVideoAdCanceled() => s_onRewardedVideoAdCanceled?.Invoke();
 
     // ----- Camera -----
 

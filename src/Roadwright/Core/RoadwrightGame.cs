@@ -6,6 +6,9 @@ using Roadwright.Engine.Assets;
 using Roadwright.Engine.Physics;
 using Roadwright.Engine.Rendering;
 using Roadwright.Levels;
+using Roadwright.Platform;
+using Roadwright.Platform.Ads;
+using Roadwright.Services;
 using Roadwright.Track;
 
 namespace Roadwright.Core;
@@ -27,8 +30,9 @@ public static class RoadwrightGame
     /// <param name="pictures">Level pictures to reuse, the same way; a fresh set when not given.</param>
     /// <param name="analytics">Where the analytics stand-in keeps its events (the program: the data folder); in
     /// memory when not given.</param>
+    /// <param name="ads">How the advert networks' stand-ins behave; normal adverts at a network's pace when not given.</param>
     public static void Install(World world, string? contentRoot = null, bool screens = false, Presentation.Synth.SynthClipProvider? clips = null,
-        LevelPictures? pictures = null, Platform.Analytics.AnalyticsSettings? analytics = null)
+        LevelPictures? pictures = null, Platform.Analytics.AnalyticsSettings? analytics = null, AdNetworkOptions? ads = null)
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
@@ -40,7 +44,8 @@ public static class RoadwrightGame
         VehicleTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
-        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screens, analytics));
+        var adNetworks = ads ?? AdNetworkOptions.For(AdNetworkMode.Normal);
+        world.Scenes.Register(FirstSceneName, w => BuildFirstScene(w, screens, analytics, adNetworks));
         world.Scenes.Register(GameController.GameSceneName, BuildGameScene);
     }
 
@@ -51,16 +56,54 @@ public static class RoadwrightGame
         ConfigsLoader.Initialize();
     }
 
-    static void BuildFirstScene(World world, bool screens, Platform.Analytics.AnalyticsSettings? analytics)
+    static void BuildFirstScene(World world, bool screens, Platform.Analytics.AnalyticsSettings? analytics, AdNetworkOptions ads)
     {
         var root = world.CreateObject("GameController");
         root.AddComponent<GameController>();
         var firebase = world.CreateObject("Firebase", root.Transform).AddComponent<Services.FirebaseController>();
         if (analytics is not null) firebase.Sdk = new Platform.Analytics.AnalyticsSdk(analytics, world.Log);
+        // The advert mediators live with the game flow, which initialises them before the game scene loads.
+        BuildAds(world, root.Transform, ads);
         // Sounds live with the game flow, so the first screens' clicks are heard before the game scene loads.
         world.CreateObject("Sounds", root.Transform).AddComponent<Presentation.SoundsController>();
         // The screens live under the game flow too: the consent and splash screens come before the game scene.
         if (screens) Ui.UiRoot.Build(world, root.Transform);
+    }
+
+    static void BuildAds(World world, Transform parent, AdNetworkOptions options)
+    {
+        var settings = world.Assets.Load<AdNetworkSettings>(AdNetworkSettings.Path);
+        if (settings is null)
+        {
+            world.Log.Error($"{AdNetworkSettings.Path}: no advert network settings in the content folder; the networks get no identifiers and serve nothing");
+            settings = new AdNetworkSettings();
+        }
+        var worker = new StandInWorker(options, world.Post);
+        var ads = world.CreateObject("Ads", parent);
+        // AdMob answers first: when both networks take a request, its advert takes the screen and the second
+        // network's show then fails; a rewarded show failure there stays silent, so the one answer a request gets
+        // comes from the advert the player saw.
+        var admob = ads.AddComponent<AdmobAdsController>();
+        admob.gameId = settings.AdmobAppId;
+        admob.bannerId = settings.AdmobBannerId;
+        admob.interstitialId = settings.AdmobInterstitialId;
+        admob.appOpen = settings.AdmobAppOpenId;
+        admob.Client = new AdmobClient(worker);
+        var second = ads.AddComponent<AdsController>();
+        second.gameId = settings.UnityGameId;
+        second.bannerId = settings.UnityBannerId;
+        second.interstitialId = settings.UnityInterstitialId;
+        second.rewardedId = settings.UnityRewardedId;
+        second.testMode = settings.UnityTestMode;
+        second.Client = new UnityAdsClient(worker, settings.UnityPlacements());
+    }
+
+    /// <summary>Has both advert networks draw their adverts on <paramref name="screen"/> (none: every show fails).</summary>
+    public static void UseAdScreen(World world, IAdScreen? screen)
+    {
+        var ads = world.Find("Ads") ?? throw new InvalidOperationException("the first scene has not been built: there are no advert networks yet");
+        if (ads.GetComponent<AdmobAdsController>()?.Client is { } admob) admob.Screen = screen;
+        if (ads.GetComponent<AdsController>()?.Client is { } second) second.Screen = screen;
     }
 
     static void BuildGameScene(World world)

@@ -1,0 +1,7 @@
+namespace Roadwright.Platform.Ads;
+
+public enum AdmobAdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Roadwright.Platform.Ads;
+
+/// <summary>What a placement of the second network serves.</summary>
+public enum UnityAdsPlacement
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}
