@@ -334,4 +334,22 @@ public sealed class GameHarness
 
     /// <summary>The effects sounding now: the sources of the live one-shot objects.</summary>
     public List<AudioSource> OneShots() => World.Audio.Sources.Where(s => s.GetComponent<OneShotAudio>() is not null && s.IsPlaying).ToList();
+
+    // ---- adverts ----------------------------------------------------------------------------------------------
+
+    /// <summary>Whether the test's advert network says it has a rewarded advert ready (see <see cref="WithRewardedReady"/>).</summary>
+    public bool RewardedLoaded { get; set; }
+
+    /// <summary>Answers the rewarded-advert query as a network would, from <see cref="RewardedLoaded"/> (true at first).</summary>
+    public GameHarness WithRewardedReady()
+    {
+        RewardedLoaded = true;
+        Events.OnGetIsRewardedVideoLoaded += () => RewardedLoaded;
+        return this;
+    }
+
+    /// <summary>The screens' advert layer; only with the screens.</summary>
+    public Roadwright.Ui.Ads.AdScreen AdScreen =>
+        Manager.GameObject.GetComponentInChildren<Roadwright.Ui.Ads.AdScreen>()
+        ?? throw new InvalidOperationException("the screens have no advert layer");
 }

@@ -51,20 +51,29 @@ public static class AdArt
         const int n = 3;
         const float margin = 0.08f, gap = 0.03f;
         float cell = (1f - 2f * margin - (n - 1) * gap) / n;
-        // The road enters at the bottom left and snakes to the top right: one piece per tile, in this order.
-        (int col, int row, bool across)[] path = [(0, 0, true), (1, 0, true), (2, 0, false), (2, 1, false), (1, 1, true), (0, 1, false), (0, 2, true), (1, 2, true), (2, 2, true)];
+        // The road enters at the bottom left and snakes to the top right, each tile joined to the ones before and after it.
+        (int col, int row)[] path = [(0, 0), (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2), (2, 2)];
         for (int row = 0; row < n; row++)
             for (int col = 0; col < n; col++)
             {
                 float x0 = margin + col * (cell + gap), y0 = margin + row * (cell + gap);
                 Part(holder, "Tile", Tile, x0, y0, x0 + cell, y0 + cell, size * 0.02f);
             }
-        foreach (var (col, row, across) in path)
+        float half = cell * 0.17f;
+        for (int i = 0; i < path.Length; i++)
         {
-            float x0 = margin + col * (cell + gap), y0 = margin + row * (cell + gap);
-            float mid = cell * 0.5f, half = cell * 0.17f;
-            if (across) Part(holder, "Road", Road, x0, y0 + mid - half, x0 + cell, y0 + mid + half, 0f);
-            else Part(holder, "Road", Road, x0 + mid - half, y0, x0 + mid + half, y0 + cell, 0f);
+            var (col, row) = path[i];
+            float cx = margin + col * (cell + gap) + cell * 0.5f, cy = margin + row * (cell + gap) + cell * 0.5f;
+            // Towards the previous and next tile (the first comes in from the left, the last leaves to the right).
+            var from = i == 0 ? (col - 1, row) : path[i - 1];
+            var to = i == path.Length - 1 ? (col + 1, row) : path[i + 1];
+            foreach (var (nc, nr) in new[] { from, to })
+            {
+                float reach = cell * 0.5f + gap * 0.5f;
+                float dx = (nc - col) * reach, dy = (nr - row) * reach;
+                Part(holder, "Road", Road, MathF.Min(cx, cx + dx) - half, MathF.Min(cy, cy + dy) - half,
+                    MathF.Max(cx, cx + dx) + half, MathF.Max(cy, cy + dy) + half, 0f);
+            }
         }
         // A flag on the last tile in the pack's colour.
         float fx = margin + 2 * (cell + gap) + cell * 0.5f, fy = margin + 2 * (cell + gap) + cell * 0.5f;

@@ -43,7 +43,17 @@ public sealed class RewardedButton : Behaviour
     public string ReadyCaption { get; set; } = "";
 
     /// <summary>The screen's own say (one reward a showing, a score still short): false keeps the button off whatever the adverts.</summary>
-    public bool Allowed { get; set; } = true;
+    public bool Allowed
+    {
+        get => m_allowed;
+        set
+        {
+            m_allowed = value;
+            Refresh();
+        }
+    }
+
+    bool m_allowed = true;
 
     public bool Available { get; private set; }
     public bool Pending => m_pending;
@@ -57,7 +67,6 @@ public sealed class RewardedButton : Behaviour
         m_answered = null;
         m_gaveUp = null;
         Allowed = true;
-        Refresh();
     }
 
     /// <summary>
