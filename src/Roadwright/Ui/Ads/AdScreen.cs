@@ -149,16 +149,34 @@ public sealed class AdScreen : Behaviour, IAdScreen, IActionHandler
     public bool BannerShown(BannerEdge edge) =>
         m_parts is not null && (edge == BannerEdge.Top ? m_parts.Top : m_parts.Bottom).Root.ActiveSelf;
 
-    /// <summary>The screens' room: the window less the strips of the banners shown.</summary>
+    /// <summary>
+    /// The screens' room: the band between the banners shown. The screens are laid out as for a window of that
+    /// band's shape and scaled down into it, and the camera frames the board the same way, so every screen keeps
+    /// its controls and the board apart exactly as it does in such a window.
+    /// </summary>
     void KeepScreensClear()
     {
-        if (m_safeArea is null) return;
+        if (m_safeArea is null || GetComponent<Canvas>() is not { } canvas) return;
+        var room = canvas.RootCanvas.RectTransform.SizeDelta;
+        if (room.X <= 0f || room.Y <= 0f) return;
         float top = BannerShown(BannerEdge.Top) ? BannerHeight : 0f;
         float bottom = BannerShown(BannerEdge.Bottom) ? BannerHeight : 0f;
-        m_safeArea.AnchorMin = Vector2.Zero;
-        m_safeArea.AnchorMax = Vector2.One;
-        m_safeArea.OffsetMin = new Vector2(0f, bottom);
-        m_safeArea.OffsetMax = new Vector2(0f, -top);
+        float k = MathF.Max(0.1f, (room.Y - top - bottom) / room.Y);
+        var size = new Vector2(room.X / k, room.Y);
+        var at = new Vector2(0f, (bottom - top) * 0.5f);
+        var scale = new Vector3(k, k, 1f);
+        var centre = new Vector2(0.5f, 0.5f);
+        if (m_safeArea.AnchorMin != centre) m_safeArea.AnchorMin = centre;
+        if (m_safeArea.AnchorMax != centre) m_safeArea.AnchorMax = centre;
+        if (m_safeArea.Pivot != centre) m_safeArea.Pivot = centre;
+        if (m_safeArea.SizeDelta != size) m_safeArea.SizeDelta = size;
+        if (m_safeArea.AnchoredPosition != at) m_safeArea.AnchoredPosition = at;
+        if (m_safeArea.LocalScale != scale) m_safeArea.LocalScale = scale;
+
+        var screen = World.Screen;
+        float pixels = canvas.ScaleFactor;
+        if (screen.CoveredTop != top * pixels) screen.CoveredTop = top * pixels;
+        if (screen.CoveredBottom != bottom * pixels) screen.CoveredBottom = bottom * pixels;
     }
 
     protected override void Update()
@@ -183,6 +201,8 @@ public sealed class AdScreen : Behaviour, IAdScreen, IActionHandler
 
     protected override void LateUpdate()
     {
+        // The window may have been resized: the screens' band follows it.
+        KeepScreensClear();
         if (!m_showing) return;
         // Whatever else set the time scale or the volume meanwhile (a slow motion easing on real time) is what is
         // put back at the close; until then the game stays still and quiet.
