@@ -275,7 +275,7 @@ public static class LoseViewTemplate
         var coin = UiKit.Node(reward, "Coin").At(new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(56f));
         Icons.Add(coin, IconKind.Coin, Theme.Coin);
         // Why the coin offer cannot be taken, under it.
-        var note = UiKit.Label(card, "RewardedNote", "", Theme.Small - 2f, Theme.TextSoft);
+        var note = UiKit.Label(card, "RewardedNote", "", Theme.Small, Theme.TextSoft);
         UiKit.Rect(note).At(new Vector2(0.5f, 0f), new Vector2(-400f, 8f), new Vector2(440f, 40f))
             .InPortrait(new Vector2(0.5f, 0f), new Vector2(-200f, 8f), new Vector2(440f, 40f));
         var coinsRewarded = refs.RewardedVideoButton.GameObject.AddComponent<RewardedButton>();
