@@ -214,4 +214,23 @@ public class AdScreenTests
         Assert.Equal(720f, views.ScreenRect.YMax, 1);
         Assert.Equal(AdScreen.BannerHeight * scale, views.ScreenRect.Y, 1);
     }
+
+    [Fact]
+    public void A_slow_motion_easing_on_real_time_waits_under_the_advert_and_its_end_is_what_comes_back()
+    {
+        var g = GameHarness.PlayingFirstStart();
+        Events.ChangeTimescale(new Roadwright.Presentation.TimescaleData(1f, 0.3f, float.NaN, null, null));
+        g.StepSeconds(0.4f);
+        Assert.InRange(g.TimeScale, 0.31f, 0.99f);
+        var closes = new List<AdClose>();
+        g.AdScreen.ShowFullScreen(AdFormat.Interstitial, 0, () => { }, closes.Add);
+        for (int i = 0; i < 90; i++)
+        {
+            g.Step();
+            Assert.Equal(0f, g.TimeScale);
+        }
+        g.Press(Key.Escape);
+        Assert.Single(closes);
+        Assert.Equal(0.3f, g.TimeScale, 4);
+    }
 }
