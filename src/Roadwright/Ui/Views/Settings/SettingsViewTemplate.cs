@@ -15,7 +15,7 @@ public static class SettingsViewTemplate
         var t = root.Transform;
 
         UiKit.Scrim(t);
-        var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(940, 900), Theme.Panel);
+        var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(940, 850), Theme.Panel);
         var p = panel.Transform;
 
         var back = UiKit.IconButton(p, "ReturnButton", r => Icons.Add(r, IconKind.ArrowLeft, Theme.Text));
@@ -38,7 +38,7 @@ public static class SettingsViewTemplate
         UiKit.Rect(adsRow).Place(new Vector2(0.5f, 1f), new Vector2(0, -310), new Vector2(780, 150));
         var ads = UiKit.Label(adsRow.Transform, "Label", "No adverts", Theme.Heading, bold: true, align: TextAlign.Start);
         UiKit.Rect(ads).Place(new Vector2(0f, 1f), new Vector2(40, -14), new Vector2(420, 70));
-        var adsHint = UiKit.Label(adsRow.Transform, "Hint", "No banners or advert breaks; adverts you ask for stay", Theme.Small - 4f, Theme.TextSoft, align: TextAlign.Start);
+        var adsHint = UiKit.Label(adsRow.Transform, "Hint", "No banners or breaks; rewarded ones stay", Theme.Small, Theme.TextSoft, align: TextAlign.Start);
         UiKit.Rect(adsHint).Place(new Vector2(0f, 0f), new Vector2(40, 14), new Vector2(560, 60));
         refs.NoAdvertsState = UiKit.Label(adsRow.Transform, "State", "Off", Theme.Body, Theme.TextSoft, bold: true, align: TextAlign.End);
         UiKit.Rect(refs.NoAdvertsState).Place(new Vector2(1f, 0.5f), new Vector2(-160, 0), new Vector2(120, 60));
@@ -53,7 +53,7 @@ public static class SettingsViewTemplate
         refs.CreditButton = credits;
 
         var hint = UiKit.Label(p, "Hint", "Esc to go back", Theme.Small, Theme.TextSoft);
-        UiKit.Rect(hint).Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(600, 50));
+        UiKit.Rect(hint).Place(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(600, 50));
     }
 
     static Toggle NoAdvertsSwitch(Transform row)
