@@ -44,7 +44,9 @@ public sealed class GameHarness
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, width, height);
         RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures,
-            ads: ads ?? Roadwright.Platform.Ads.AdNetworkOptions.Instant());
+            ads: ads ?? Roadwright.Platform.Ads.AdNetworkOptions.Instant(),
+            // The analytics check answers at once, so a test's frames do not race the clock for it.
+            analytics: new Roadwright.Platform.Analytics.AnalyticsSettings { CheckDelay = TimeSpan.Zero });
         Events.OnShowView += (view, overlay, args) => Shown.Add((view, overlay, args));
         Events.OnHideView += (view, _) => Hidden.Add(view);
         Events.OnGameStart += () => GameStarts++;
@@ -395,4 +397,22 @@ public sealed class GameHarness
         }
         throw new InvalidOperationException("the advert networks kept answering for 100 frames");
     }
+
+    // ---- the advert layer of the screens ------------------------------------------------------------------------
+
+    /// <summary>Whether the test's advert network says it has a rewarded advert ready (see <see cref="WithRewardedReady"/>).</summary>
+    public bool RewardedLoaded { get; set; }
+
+    /// <summary>Answers the rewarded-advert query as a network would, from <see cref="RewardedLoaded"/> (true at first).</summary>
+    public GameHarness WithRewardedReady()
+    {
+        RewardedLoaded = true;
+        Events.OnGetIsRewardedVideoLoaded += () => RewardedLoaded;
+        return this;
+    }
+
+    /// <summary>The screens' advert layer, where adverts are drawn in the window; only with the screens.</summary>
+    public Roadwright.Ui.Ads.AdScreen AdLayer =>
+        Manager.GameObject.GetComponentInChildren<Roadwright.Ui.Ads.AdScreen>()
+        ?? throw new InvalidOperationException("the screens have no advert layer");
 }

@@ -10,6 +10,19 @@ public sealed class Screen
     public bool FullScreen { get; internal set; }
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>
+    /// Pixels along the top and the bottom edge that something drawn over everything covers (an advert banner);
+    /// what frames the scene keeps what matters clear of them. 0 when nothing covers an edge.
+    /// </summary>
+    public float CoveredTop { get; set; }
+    public float CoveredBottom { get; set; }
+
+    /// <summary>The height left between the covered edges, never less than a pixel.</summary>
+    public float UncoveredHeight => MathF.Max(1f, Height - CoveredTop - CoveredBottom);
+
+    /// <summary>The shape of the band between the covered edges: what a picture framed to fit in it goes by.</summary>
+    public float UncoveredAspect => Width / UncoveredHeight;
+
     /// <summary>Set by a backend that can read back what it drew; null in a headless run.</summary>
     public Func<Texture2D, bool>? Reader { get; set; }
 

@@ -7,4 +7,6 @@ public enum ActionLayer
     Scene = 0,
     /// <summary>The screens, the one shown last first.</summary>
     Screen = 1,
+    /// <summary>What covers every screen while it is up (a full-screen advert): asked before any screen.</summary>
+    Overlay = 2,
 }

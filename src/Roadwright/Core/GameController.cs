@@ -168,8 +168,17 @@ public sealed class GameController : Behaviour
     public void RestartGame() => Events.DoFireGameRestart();
     public void CarUnlockView() => Events.ShowView(View.CarUnlock, false, null);
 
-    public void AdBreak() => Events.ShowView(View.AdBreak, true, new AdBreakViewData(3.0f,
-        () => Events.DoShowInterstitial(_ => Events.HideView(View.AdBreak, null))));
+    public void AdBreak()
+    {
+        bool closed = false;
+        Events.ShowView(View.AdBreak, true, new AdBreakViewData(3.0f, () => Events.DoShowInterstitial(_ =>
+        {
+            // Both networks may answer one request, and the break may have closed itself with no advert: once only.
+            if (closed || !Events.GetIsViewActive(View.AdBreak)) return;
+            closed = true;
+            Events.HideView(View.AdBreak, null);
+        })));
+    }
 
     public void Screenshot() => Events.TakeScreenshot();
     public void Photo() => Events.ShowView(View.Photo, true, null);

@@ -67,7 +67,12 @@ public static class RoadwrightGame
         // Sounds live with the game flow, so the first screens' clicks are heard before the game scene loads.
         world.CreateObject("Sounds", root.Transform).AddComponent<Presentation.SoundsController>();
         // The screens live under the game flow too: the consent and splash screens come before the game scene.
-        if (screens) Ui.UiRoot.Build(world, root.Transform);
+        if (screens)
+        {
+            var manager = Ui.UiRoot.Build(world, root.Transform);
+            // The networks draw their adverts on the screens' own advert layer, above every screen.
+            UseAdScreen(world, manager.GameObject.GetComponentInChildren<Ui.Ads.AdScreen>());
+        }
     }
 
     static void BuildAds(World world, Transform parent, AdNetworkOptions options)

@@ -87,7 +87,7 @@ public sealed class CameraRig : Behaviour
     /// narrower than square already widens the lens and leaves room above and below the board, so there the scale
     /// shrinks with the window's width, as the lift does.
     /// </summary>
-    public float Zoom => m_placed && m_current.Zoom > 0f ? 1f + (m_current.Zoom - 1f) * MathF.Min(1f, World.Screen.Aspect) : 1f;
+    public float Zoom => m_placed && m_current.Zoom > 0f ? 1f + (m_current.Zoom - 1f) * MathF.Min(1f, World.Screen.UncoveredAspect) : 1f;
 
     protected override void Start()
     {
@@ -134,7 +134,9 @@ public sealed class CameraRig : Behaviour
         {
             // Lowering the camera raises the picture. A tall window has bands of its own, nearer in size, so the
             // lift shrinks with the window's width.
-            float lift = p.Lift * MathF.Min(1f, World.Screen.Aspect);
+            // Banners over the edges leave a shorter band, and the picture is framed to it.
+            var screen = World.Screen;
+            float lift = p.Lift * MathF.Min(1f, screen.UncoveredAspect) * (screen.UncoveredHeight / screen.Height);
             position -= Vector3.Transform(Vector3.UnitY, rotation) * (lift * 2f * lens.OrthographicSize);
         }
         Transform.SetPositionAndRotation(position, rotation);

@@ -19,8 +19,11 @@ public sealed class CmFovListner : Behaviour
 
     public float Target => m_fov;
 
-    /// <summary>The size the framing is easing to in this window, before the screen's zoom.</summary>
-    public float TargetSize => m_fov * MathF.Max(1f, FitAspect / World.Screen.Aspect);
+    /// <summary>
+    /// The size the framing is easing to in this window, before the screen's zoom. Edges covered by banners make
+    /// the view that much larger, so the board keeps its margins in the height left between them.
+    /// </summary>
+    public float TargetSize => m_fov * MathF.Max(1f, FitAspect / World.Screen.UncoveredAspect) * (World.Screen.Height / World.Screen.UncoveredHeight);
 
     protected override void Awake() => m_camera = GetComponent<Camera>();
 

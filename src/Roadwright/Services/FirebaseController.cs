@@ -27,10 +27,28 @@ public sealed class FirebaseController : Behaviour
 
     protected override void Awake() => World.DontDestroyOnLoad(GameObject);
 
+    Task<DependencyStatus>? m_check;
+
     protected override void Start()
     {
         Sdk ??= new AnalyticsSdk(new AnalyticsSettings(), World.Log);
-        StartRoutine(WaitForDependencies(Sdk.CheckAndFixDependenciesAsync()));
+        m_check = Sdk.CheckAndFixDependenciesAsync();
+        StartRoutine(WaitForDependencies(m_check));
+    }
+
+    // Switched off and on again (its object deactivated), the reporter listens again, or goes on waiting for the
+    // check that its routine was waiting for when it stopped.
+    protected override void OnEnable()
+    {
+        if (app is not null) Listen();
+        else if (m_check is not null) StartRoutine(WaitForDependencies(m_check));
+    }
+
+    void Listen()
+    {
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
+        Subscribe(OnGameLose, h => Events.OnGameLose += h, h => Events.OnGameLose -= h);
+        Subscribe(OnGameWon, h => Events.OnGameWon += h, h => Events.OnGameWon -= h);
     }
 
     // The check ends on a worker thread, but the three moments are open channels of the bus, whose lists only the
@@ -46,9 +64,7 @@ public sealed class FirebaseController : Behaviour
         }
         app = Sdk!.DefaultInstance;
         World.Log.Info("Firebase Initialization complete...");
-        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
-        Subscribe(OnGameLose, h => Events.OnGameLose += h, h => Events.OnGameLose -= h);
-        Subscribe(OnGameWon, h => Events.OnGameWon += h, h => Events.OnGameWon -= h);
+        Listen();
     }
 
     /// <summary>The coarse group a total score is reported in.</summary>

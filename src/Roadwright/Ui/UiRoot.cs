@@ -6,7 +6,8 @@ namespace Roadwright.Ui;
 
 /// <summary>
 /// The screens' canvas: a root canvas scaled from a 1920x1080 reference (fitting whole in any window shape), or 1080x1920 in a window taller than wide,
-/// its hit tester, the container every view is created under, and the view manager.
+/// its hit tester, the container every view is created under (inside the safe area the banners leave), the view manager, and
+/// the advert layer over all of it.
 /// </summary>
 public static class UiRoot
 {
@@ -18,7 +19,12 @@ public static class UiRoot
         canvas.PortraitReferenceResolution = new Vector2(1080, 1920);
         canvas.ScreenMatchMode = ScreenMatchMode.Expand;
         var raycaster = canvasObject.AddComponent<GraphicRaycaster>();
-        var views = world.CreateUiObject("Views", canvasObject.Transform);
+        // What the screens may use: the window less the strips of any banners the advert layer shows.
+        var safeArea = (RectTransform)world.CreateUiObject("SafeArea", canvasObject.Transform).Transform;
+        safeArea.AnchorMin = Vector2.Zero;
+        safeArea.AnchorMax = Vector2.One;
+        safeArea.SizeDelta = Vector2.Zero;
+        var views = world.CreateUiObject("Views", safeArea);
         var rt = (RectTransform)views.Transform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
@@ -27,7 +33,9 @@ public static class UiRoot
         manager.viewsContainer = views;
         manager.Raycaster = raycaster;
         // After the views' container, so it draws over every screen.
-        SaveNotice.Build(canvasObject.Transform);
+        SaveNotice.Build(safeArea);
+        // Above everything else: an advert covers every screen.
+        Ads.AdScreen.Build(canvasObject.Transform, safeArea);
         return manager;
     }
 }

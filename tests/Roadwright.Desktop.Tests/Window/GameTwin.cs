@@ -18,7 +18,8 @@ public sealed class GameTwin : IDisposable
     public GameTwin(int width, int height)
     {
         Host = new HeadlessHost(width: width, height: height);
-        RoadwrightGame.Install(World, screens: true);
+        // As the program the window tests start: with no adverts.
+        RoadwrightGame.Install(World, screens: true, ads: Roadwright.Platform.Ads.AdNetworkOptions.For(Roadwright.Platform.Ads.AdNetworkMode.None));
         RoadwrightGame.Boot(World);
     }
 

@@ -38,7 +38,8 @@ public partial class QuickClickProgramTests(WindowFixture fixture)
         var dataDir = Directory.CreateTempSubdirectory("rw-clicks-").FullName;
         using var program = ProgramRunner.Start(
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
-            "--data-dir", dataDir);
+            // No adverts: an app-open advert after the splash or a banner would take the clicks this test aims.
+            "--data-dir", dataDir, "--ads", "none");
         var log = new ProgramLog(Path.Combine(dataDir, "roadwright.log"), program);
 
         log.WaitFor("View: GDPR Loaded");

@@ -24,9 +24,17 @@ public class BoardFramingTests
 
     sealed class Screens
     {
-        public Screens(int width, int height)
+        public Screens(int width, int height, bool banners = false)
         {
             Game = GameHarness.AtGameScene(width: width, height: height);
+            if (banners)
+            {
+                Game.AdLayer.SetBanner(Roadwright.Platform.BannerEdge.Top, true, 0);
+                Game.AdLayer.SetBanner(Roadwright.Platform.BannerEdge.Bottom, true, 1);
+                var parts = Game.AdLayer.Parts;
+                Banners = [new Shape("the top banner", Box(((RectTransform)parts.Top.Root.Transform).ScreenRect)),
+                    new Shape("the bottom banner", Box(((RectTransform)parts.Bottom.Root.Transform).ScreenRect))];
+            }
             // As the splash leaves it: the current level in the scene behind the home screen.
             Events.DoLoadCurrentLevel(null);
             Assert.True(Game.Host.StepUntil(() => Events.GetCurrentLoadedLevelData() is not null, 60), "no level behind the home screen");
@@ -41,6 +49,9 @@ public class BoardFramingTests
         public CmFovListner Listener => Camera.GetComponent<CmFovListner>()!;
         public float StartLens { get; }
         public List<string> Problems { get; } = new();
+
+        /// <summary>The advert banners drawn over everything, when shown.</summary>
+        public Shape[] Banners { get; } = [];
 
         public void Show(View view, object? args = null)
         {
@@ -72,7 +83,7 @@ public class BoardFramingTests
                 Listener.Cut();
                 Game.Step();
                 var board = Board();
-                var controls = Controls(root);
+                var controls = Controls(root).Concat(Banners).ToList();
                 foreach (var b in board)
                     foreach (var c in controls)
                         if (Overlap(b.Hull, c.Hull))
@@ -201,9 +212,20 @@ public class BoardFramingTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void No_control_covers_a_piece_a_gate_or_the_attempts_on_any_screen_that_shows_the_board(int width, int height)
+    public void No_control_covers_a_piece_a_gate_or_the_attempts_on_any_screen_that_shows_the_board(int width, int height) =>
+        CheckEveryScreen(width, height, banners: false);
+
+    /// <summary>A wide window and a tall one.</summary>
+    public static TheoryData<int, int> BannerSizes => ScreenLayoutTests.BannerSizes;
+
+    [Theory]
+    [MemberData(nameof(BannerSizes))]
+    public void With_both_banners_shown_neither_they_nor_a_control_covers_the_board(int width, int height) =>
+        CheckEveryScreen(width, height, banners: true);
+
+    static void CheckEveryScreen(int width, int height, bool banners)
     {
-        var s = new Screens(width, height);
+        var s = new Screens(width, height, banners);
         var levels = Configs.LevelsConfig!.Levels;
 
         // Home with the level's own framing, as after the level selection, and with the lens a fresh start leaves
@@ -252,6 +274,6 @@ public class BoardFramingTests
         }
 
         var byScreen = string.Join(", ", s.Problems.GroupBy(p => p[..p.IndexOf(',')]).Select(g => $"{g.Count()} on {g.Key}"));
-        Assert.True(s.Problems.Count == 0, $"at {width}x{height}, {byScreen}:\n" + string.Join("\n", s.Problems.Take(40)));
+        Assert.True(s.Problems.Count == 0, $"at {width}x{height}{(banners ? " with banners" : "")}, {byScreen}:\n" + string.Join("\n", s.Problems.Take(40)));
     }
 }

@@ -8,7 +8,8 @@ namespace Roadwright.Tests.Ui;
 
 /// <summary>
 /// Every screen, shown over a level in play at window sizes from small and wide to tall: each button the player
-/// can see lies wholly on screen, clear of the others and big enough to hit, and each card fits the window.
+/// can see lies wholly on screen, clear of the others and big enough to hit, and each card fits the window; with the
+/// advert banners shown, every button and card also keeps clear of them.
 /// </summary>
 public class ScreenLayoutTests
 {
@@ -49,8 +50,33 @@ public class ScreenLayoutTests
     public void Every_screen_keeps_its_buttons_and_cards_on_screen_and_apart(int width, int height)
     {
         var g = GameHarness.PlayingFirstStart(width, height);
+        var problems = Problems(g, Screens, width, height, []);
+        Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>A wide window and a tall one.</summary>
+    public static TheoryData<int, int> BannerSizes => new() { { 1280, 720 }, { 720, 1280 } };
+
+    [Theory]
+    [MemberData(nameof(BannerSizes))]
+    public void With_both_banners_shown_every_screen_keeps_its_buttons_and_cards_clear_of_them(int width, int height)
+    {
+        var g = GameHarness.PlayingFirstStart(width, height);
+        g.AdLayer.SetBanner(Roadwright.Platform.BannerEdge.Top, true, 0);
+        g.AdLayer.SetBanner(Roadwright.Platform.BannerEdge.Bottom, true, 1);
+        g.Step(2);
+        var parts = g.AdLayer.Parts;
+        Rect[] banners = [((RectTransform)parts.Top.Root.Transform).ScreenRect, ((RectTransform)parts.Bottom.Root.Transform).ScreenRect];
+        Assert.All(banners, b => Assert.True(b.Height > 30f && b.Width >= width - 0.5f, $"a banner at {b}"));
+        var problems = Problems(g, [.. Screens, (View.Levels, null)], width, height, banners);
+        Assert.True(problems.Count == 0, $"at {width}x{height} with banners:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>What is wrong with each screen in turn: buttons off screen, too small, on top of each other or under a banner; cards off screen or under a banner.</summary>
+    static List<string> Problems(GameHarness g, IEnumerable<(View view, object? args)> screens, int width, int height, Rect[] banners)
+    {
         var problems = new List<string>();
-        foreach (var (view, args) in Screens)
+        foreach (var (view, args) in screens)
         {
             Events.HideAllViews();
             g.Step(GameHarness.Transition);
@@ -67,6 +93,8 @@ public class ScreenLayoutTests
             {
                 if (!Inside(b.Rect, width, height)) problems.Add($"{view}: {b.Name} at {b.Rect} is off screen");
                 if (MathF.Min(b.Rect.Width, b.Rect.Height) < 30f) problems.Add($"{view}: {b.Name} is only {b.Rect} big");
+                foreach (var banner in banners)
+                    if (Overlap(b.Rect, banner)) problems.Add($"{view}: {b.Name} at {b.Rect} is under the banner at {banner}");
             }
             for (int i = 0; i < buttons.Count; i++)
                 for (int j = i + 1; j < buttons.Count; j++)
@@ -77,8 +105,10 @@ public class ScreenLayoutTests
             {
                 var r = ((RectTransform)card.Transform).ScreenRect;
                 if (!Inside(r, width, height)) problems.Add($"{view}: card {card.GameObject.Name} at {r} is off screen");
+                foreach (var banner in banners)
+                    if (Overlap(r, banner)) problems.Add($"{view}: card {card.GameObject.Name} at {r} is under the banner at {banner}");
             }
         }
-        Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems));
+        return problems;
     }
 }

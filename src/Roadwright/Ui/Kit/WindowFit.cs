@@ -30,6 +30,9 @@ public sealed class WindowFit : Behaviour
     {
         if (Transform is not RectTransform rt || rt.Parent is not RectTransform parent) return;
         var room = parent.Size;
+        // A piece set off the middle keeps its offset, so it has that much less room on its nearer side.
+        if (rt.AnchorMin == rt.AnchorMax && rt.AnchorMin == new Vector2(0.5f, 0.5f))
+            room = Vector2.Max(Vector2.Zero, room - 2f * Vector2.Abs(rt.AnchoredPosition));
         var own = rt.Size;
         float scale = 1f;
         if (own.X > 0f && own.Y > 0f)

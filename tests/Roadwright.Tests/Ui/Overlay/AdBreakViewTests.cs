@@ -24,9 +24,12 @@ public class AdBreakViewTests
         Assert.Equal(1, calls);
         Assert.InRange(calledAt - shownAt, 2.95f, 3.05f);
         Assert.Equal(gameTime, g.World.Time.Now, 3);
-        g.Host.StepSeconds(5f);
+        g.Host.StepSeconds(AdBreakViewController.AdvertWaitSeconds - 0.2f);
         Assert.Equal(1, calls);
-        Assert.True(g.IsActive(View.AdBreak), "the break stays until its callback's advert hides it");
+        Assert.True(g.IsActive(View.AdBreak), "the break waits a little for its callback's advert");
+        g.Host.StepSeconds(0.4f);
+        Assert.False(g.IsActive(View.AdBreak), "with no advert the break closes on its own");
+        Assert.Equal(1, calls);
     }
 
     [Fact]

@@ -20,9 +20,16 @@ public class OfferViewTests
             m_results = new Queue<bool>(results);
             m_handler = cb => cb?.Invoke(m_results.Dequeue());
             Events.OnShowRewarded += m_handler;
+            Events.OnGetIsRewardedVideoLoaded += Ready;
         }
 
-        public void Dispose() => Events.OnShowRewarded -= m_handler;
+        static bool Ready() => true;
+
+        public void Dispose()
+        {
+            Events.OnShowRewarded -= m_handler;
+            Events.OnGetIsRewardedVideoLoaded -= Ready;
+        }
     }
 
     [Theory]
@@ -51,7 +58,7 @@ public class OfferViewTests
     [Fact]
     public void An_advert_that_reports_back_twice_pays_once()
     {
-        var g = GameHarness.PlayingFirstStart();
+        var g = GameHarness.PlayingFirstStart().WithRewardedReady();
         Events.SetValue(Value.Coin, 0);
         g.Show(View.Offer);
         Action<Action<bool>?> twice = cb => { cb?.Invoke(true); cb?.Invoke(true); };

@@ -12,7 +12,8 @@ public class ContinueTests
     /// <summary>Spends the only attempt on a turn that joins nothing, and waits for the continue offer.</summary>
     static (GameHarness play, ContinueViewRefs refs, float shownAt) LoseRow()
     {
-        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 1);
+        // A network with a rewarded advert ready, so the continue button can be pressed.
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 1).WithRewardedReady();
         play.TapPiece(0);
         play.WaitFor(View.Continue);
         return (play, play.Refs<ContinueViewRefs>(View.Continue), play.World.Time.UnscaledNow);
@@ -96,16 +97,21 @@ public class ContinueTests
     }
 
     [Fact]
-    public void Nobody_answering_the_advert_leaves_the_offer_up_without_a_time_out()
+    public void Nobody_answering_the_advert_gives_the_request_up_and_the_offer_runs_out_to_the_lose_screen()
     {
         var (play, refs, _) = LoseRow();
+        var view = play.View<ContinueViewController>(View.Continue)!;
         var cues = new List<AudioType>();
         Events.OnPlayAudio += cues.Add;
         play.Tap(refs.ContinueButton).Step();
         Assert.Equal([AudioType.Ambience, AudioType.GenericUiClick], cues);
-        play.StepSeconds(refs.MaxTimerFill + 1f);
+        Assert.False(view.InitiateTimer);
+        play.StepSeconds(Roadwright.Ui.Ads.RewardedButton.AnswerSeconds + 0.1f);
+        Assert.True(view.InitiateTimer, "the time-out is armed again once the request is given up");
         Assert.True(play.IsActive(View.Continue));
-        Assert.Equal(0, Shows(play, View.Lose));
+        play.StepSeconds(refs.MaxTimerFill);
+        Assert.Equal(1, Shows(play, View.Lose));
+        Assert.Equal(GameState.Over, Events.GetGameState());
     }
 
     [Fact]

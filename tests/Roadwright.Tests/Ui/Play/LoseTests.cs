@@ -26,7 +26,8 @@ public class LoseTests
     {
         store.SetString(nameof(Value.BestScore), storedBest.ToString());
         store.SetString(nameof(Value.Coin), coins.ToString());
-        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 1, store: store);
+        // A network with a rewarded advert ready, so the reward buttons can be pressed.
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 1, store: store).WithRewardedReady();
         play.World.Find("Scores")!.GetComponent<ScoresController>()!.OnUpdateKillCount(runScore / 10);
         // The far piece: its turn does not join the road to the entry, so the road earns nothing and the run's
         // score is exactly the one under test.
@@ -219,7 +220,7 @@ public class LoseTests
     [Fact]
     public void A_lost_play_scores_the_road_it_reached_and_a_continued_win_banks_each_coin_once()
     {
-        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 1);
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 1).WithRewardedReady();
         play.TapPiece(1);
         play.WaitFor(View.Continue);
         var cont = play.Refs<ContinueViewRefs>(View.Continue);

@@ -5,11 +5,18 @@ namespace Roadwright.Ui.Views.AdBreak;
 
 /// <summary>
 /// The short break before an interstitial advert: it counts down the break's delay in real time, so it also runs
-/// while the game is paused, then calls the break's callback (which asks for the advert).
+/// while the game is paused, then calls the break's callback (which asks for the advert). When no advert comes
+/// within <see cref="AdvertWaitSeconds"/> of that (the time an advert is on screen does not count), the break
+/// closes itself: a network with nothing to show never answers, and the player must not wait for ever.
 /// </summary>
 public sealed class AdBreakViewController : BaseUiViewController<AdBreakViewRefs, AdBreakViewData>
 {
+    /// <summary>Real seconds the break waits for its advert after asking for it.</summary>
+    public const float AdvertWaitSeconds = 4f;
+
     public AdBreakViewData? showData;
+    bool m_waiting;
+    float m_waited;
 
     Tween? m_call;
     float m_startedAt;
@@ -23,6 +30,7 @@ public sealed class AdBreakViewController : BaseUiViewController<AdBreakViewRefs
         m_call = null;
         m_startedAt = World.Time.UnscaledNow;
         m_delay = 0f;
+        m_waiting = false;
         if (showData is { } d)
         {
             // A broken delay (negative or not a number) calls back at once instead of never.
@@ -33,17 +41,32 @@ public sealed class AdBreakViewController : BaseUiViewController<AdBreakViewRefs
         Refs.Transition?.Show(true);
     }
 
-    public override void Hide(object? data) => Refs.Transition?.Hide(true);
+    public override void Hide(object? data)
+    {
+        m_waiting = false;
+        Refs.Transition?.Hide(true);
+    }
 
     protected override void RegisterEvents() { }
 
     protected override void UnregisterEvents() { }
 
-    protected override void Update() => ShowCountdown();
+    protected override void Update()
+    {
+        ShowCountdown();
+        if (!m_waiting) return;
+        if (!Events.IsAdShowing()) m_waited += World.Time.UnscaledDeltaTime;
+        if (m_waited < AdvertWaitSeconds) return;
+        m_waiting = false;
+        World.Log.Warning($"AdBreak: no advert within {AdvertWaitSeconds:0} s; the break closes");
+        if (Events.GetIsViewActive(View.AdBreak)) Events.HideView(View.AdBreak, null);
+    }
 
     void OnBreakOver()
     {
         m_call = null;
+        m_waiting = true;
+        m_waited = 0f;
         showData?.Callback?.Invoke();
     }
 

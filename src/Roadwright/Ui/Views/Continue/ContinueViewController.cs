@@ -37,6 +37,7 @@ public sealed class ContinueViewController : BaseUiViewController<ContinueViewRe
         m_timeOut = false;
         m_initiateTimer = true;
         m_skipped = false;
+        Refs.ContinueRewarded.Reset();
         Events.SemiOpenScreenshot(null, 0f, false);
         m_currentTimer = Refs.MaxTimerFill;
         Refs.TimerFill.FillAmount = 1f;
@@ -109,12 +110,15 @@ public sealed class ContinueViewController : BaseUiViewController<ContinueViewRe
 
     void OnContinue()
     {
-        if (m_skipped) return;
+        if (m_skipped || !Refs.ContinueRewarded.Button.Interactable) return;
         Events.PlayAudio(AudioType.Ambience);
         Events.PlayAudio(AudioType.GenericUiClick);
         m_initiateTimer = false;
-        Events.ShowRewarded(OnRewarded);
+        if (!Refs.ContinueRewarded.Request(OnRewarded, OnNoAdvertCame)) m_initiateTimer = true;
     }
+
+    // No advert came for the request: the offer runs out as if it had never been asked, so it cannot hang.
+    void OnNoAdvertCame() => m_initiateTimer = true;
 
     void OnRewarded(bool watched)
     {

@@ -1,4 +1,5 @@
 using Roadwright.Engine.Ui;
+using Roadwright.Ui.Ads;
 
 namespace Roadwright.Ui.Views.Continue;
 
@@ -18,6 +19,9 @@ public sealed class ContinueViewRefs : BaseUiViewRefs
     public TextLabel CoutDownTimer { get; set; } = null!;
     public GenericViewTransition ViewTransition { get; set; } = null!;
     public RectTransform UndoIcon { get; set; } = null!;
+
+    /// <summary>Keeps the continue button to adverts that can come, and says so on the hint line when none can.</summary>
+    public RewardedButton ContinueRewarded { get; set; } = null!;
 
     /// <summary>Seconds the offer lasts; set where the template is built.</summary>
     public float MaxTimerFill

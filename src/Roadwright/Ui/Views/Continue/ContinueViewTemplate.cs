@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Ui;
+using Roadwright.Ui.Ads;
 using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Continue;
@@ -12,6 +13,7 @@ namespace Roadwright.Ui.Views.Continue;
 public static class ContinueViewTemplate
 {
     public const float OfferSeconds = 7f;
+    public const string HintText = "Watch an ad: 4 more moves, last turn undone";
     public static readonly Vector2 CardSize = new(960f, 900f);
     // The ring's middle is punched out with the card's colour, so both must be opaque.
     static readonly Engine.Color Opaque = Theme.Panel.WithAlpha(1f);
@@ -61,8 +63,13 @@ public static class ContinueViewTemplate
         var hint = UiKit.Node(cardRect, "Hint").At(new Vector2(0.5f, 0.5f), new Vector2(0f, -126f), new Vector2(600f, 50f));
         refs.UndoIcon = UiKit.Node(hint, "UndoIcon").At(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f));
         Icons.Add(refs.UndoIcon, IconKind.Undo, Theme.TextSoft);
-        var hintText = UiKit.Label(hint, "Text", "Watch an ad: 4 more moves, last turn undone", Theme.Small, Theme.TextSoft, align: TextAlign.Start);
+        var hintText = UiKit.Label(hint, "Text", HintText, Theme.Small, Theme.TextSoft, align: TextAlign.Start);
         UiKit.Rect(hintText).Stretch(left: 60f);
+        var rewarded = refs.ContinueButton.GameObject.AddComponent<RewardedButton>();
+        rewarded.Button = refs.ContinueButton;
+        rewarded.Message = hintText;
+        rewarded.ReadyText = HintText;
+        refs.ContinueRewarded = rewarded;
 
         refs.SkipButton = UiKit.Button(cardRect, "SkipButton", "No thanks", primary: false, fontSize: Theme.Body);
         UiKit.Rect(refs.SkipButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(340f, 84f));

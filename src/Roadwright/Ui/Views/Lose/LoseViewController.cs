@@ -47,7 +47,8 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Refs.StatsCoinsText.Text = Plain(Events.GetCoins());
         Refs.ItemProgressBar.FillAmount = 0f;
         Refs.RewardedCoinstext.Text = "+" + Plain(m_adReward);
-        Refs.RewardedVideoButton.Interactable = true;
+        Refs.CoinsRewarded.Reset();
+        Refs.UnlockRewarded.Reset();
         Refs.HighlightParticles.GameObject.SetActive(false);
 
         StartRoutine(RecordRoutine(currentScores, bestScores));
@@ -60,12 +61,12 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
             ShowThumbnail(item);
             Refs.ItemNameText.Text = item.Name;
             bool canUnlock = bestScores >= item.Cost;
-            Refs.UnlockButton.Interactable = canUnlock;
+            Refs.UnlockRewarded.Allowed = canUnlock;
             StartRoutine(UnlockRoutine(item));
         }
         else
         {
-            Refs.UnlockButton.Interactable = false;
+            Refs.UnlockRewarded.Allowed = false;
         }
 
         m_tempCoins = Events.GetValue(Value.Coin);
@@ -191,8 +192,9 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
 
     void OnRewardedVideo()
     {
+        if (!Refs.CoinsRewarded.Button.Interactable) return;
         Events.PlayAudio(AudioType.GenericUiClick);
-        Events.ShowRewarded(watched =>
+        Refs.CoinsRewarded.Request(watched =>
         {
             if (watched && !IsDestroyed) CoinReward();
         });
@@ -200,12 +202,14 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
 
     void OnUnlock()
     {
+        if (!Refs.UnlockRewarded.Button.Interactable) return;
         Events.PlayAudio(AudioType.GenericUiClick);
         var item = Configs.ShopConfig?.GetScoresProgressionItem();
         if (item is null || Events.GetValue(Value.BestScore) < item.Cost) return;
-        Events.ShowRewarded(watched =>
+        Refs.UnlockRewarded.Request(watched =>
         {
             if (!watched || IsDestroyed) return;
+            Refs.UnlockRewarded.Allowed = false;
             Refs.UnlockButton.Interactable = false;
             Refs.UnlockProgressTransition.Minimize();
         });
@@ -214,7 +218,8 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
     void CoinReward()
     {
         // One reward per showing, even if a second advert was asked for before the first one closed.
-        if (!Refs.RewardedVideoButton.Interactable) return;
+        if (!Refs.CoinsRewarded.Allowed) return;
+        Refs.CoinsRewarded.Allowed = false;
         Events.SetValue(Value.Coin, Events.GetValue(Value.Coin) + m_adReward);
         Refs.CoinsRewardParticles.GameObject.SetActive(true);
         Refs.RewardedVideoButton.Interactable = false;

@@ -1,5 +1,6 @@
 using Roadwright.Engine;
 using Roadwright.Engine.Ui;
+using Roadwright.Ui.Ads;
 using Roadwright.Ui.Effects;
 
 namespace Roadwright.Ui.Views.Lose;
@@ -10,6 +11,10 @@ public sealed class LoseViewRefs : BaseUiViewRefs
     public Button RestartButton { get; set; } = null!;
     public Button CloseButton { get; set; } = null!;
     public Button UnlockButton { get; set; } = null!;
+
+    /// <summary>The coin offer's and the unlock's hold on their adverts: off, and saying so, while none can come.</summary>
+    public RewardedButton CoinsRewarded { get; set; } = null!;
+    public RewardedButton UnlockRewarded { get; set; } = null!;
     public CanvasGroup LockedGroup { get; set; } = null!;
     public CanvasGroup UnlockedGroup { get; set; } = null!;
     public TextLabel StatsCoinsText { get; set; } = null!;

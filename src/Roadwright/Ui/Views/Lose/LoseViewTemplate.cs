@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Ui;
+using Roadwright.Ui.Ads;
 using Roadwright.Ui.Effects;
 using Roadwright.Ui.Kit;
 
@@ -182,7 +183,16 @@ public static class LoseViewTemplate
         UiKit.Rect(refs.ItemProgressBar.Transform.Parent!.GameObject).StretchHorizontally(0f, 34f, 0f, 0f, 96f);
         refs.UnlockButton = PlayViews.IconPill(lockedNode, "UnlockButton", "Unlock", IconKind.Film, primary: true, width: 250f);
         UiKit.Rect(refs.UnlockButton).At(new Vector2(0f, 0f), Vector2.Zero, new Vector2(280f, 76f));
-        if (refs.UnlockButton.Transform.Find("Caption")?.GameObject.GetComponent<TextLabel>() is { } unlockCaption) unlockCaption.FontSize = Theme.Body;
+        var unlockRewarded = refs.UnlockButton.GameObject.AddComponent<RewardedButton>();
+        unlockRewarded.Button = refs.UnlockButton;
+        if (refs.UnlockButton.Transform.Find("Caption")?.GameObject.GetComponent<TextLabel>() is { } unlockCaption)
+        {
+            unlockCaption.FontSize = Theme.Body;
+            // Too small a button for a line of its own: it says "No advert" on itself.
+            unlockRewarded.Caption = unlockCaption;
+            unlockRewarded.ReadyCaption = unlockCaption.Text;
+        }
+        refs.UnlockRewarded = unlockRewarded;
 
         // Unlocked: the vehicle is the player's now, shown large.
         var unlockedNode = UiKit.Node(panel, "UnlockedGroup");
@@ -264,6 +274,14 @@ public static class LoseViewTemplate
         UiKit.Rect(refs.RewardedCoinstext).Stretch(left: 92f, right: 96f);
         var coin = UiKit.Node(reward, "Coin").At(new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(56f));
         Icons.Add(coin, IconKind.Coin, Theme.Coin);
+        // Why the coin offer cannot be taken, under it.
+        var note = UiKit.Label(card, "RewardedNote", "", Theme.Small, Theme.TextSoft);
+        UiKit.Rect(note).At(new Vector2(0.5f, 0f), new Vector2(-400f, 8f), new Vector2(440f, 40f))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(-200f, 8f), new Vector2(440f, 40f));
+        var coinsRewarded = refs.RewardedVideoButton.GameObject.AddComponent<RewardedButton>();
+        coinsRewarded.Button = refs.RewardedVideoButton;
+        coinsRewarded.Message = note;
+        refs.CoinsRewarded = coinsRewarded;
 
         refs.RestartButton = PlayViews.IconPill(card, "RestartButton", "Retry", IconKind.Restart, primary: true, width: 360f);
         UiKit.Rect(refs.RestartButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, Theme.ButtonHeight))

@@ -17,6 +17,7 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
     protected override void Show()
     {
         m_open = true;
+        Refs.CoinsRewarded?.Reset();
         ShowBalance(Events.GetValue(Value.Coin));
         Refs.ViewTransition?.Show(true);
     }
@@ -41,15 +42,12 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
 
     void OnGetCoinsClicked()
     {
-        if (!m_open) return;
+        if (!m_open || Refs.CoinsRewarded is not { } offer || !offer.Button.Interactable) return;
         Events.PlayAudio(AudioType.GenericUiClick);
-        bool answered = false;
-        Events.ShowRewarded(rewarded =>
+        // One advert pays once, however often its networks report back: the button hears the first answer only.
+        offer.Request(rewarded =>
         {
-            // One advert pays once, however often its network reports back.
-            if (answered) return;
-            answered = true;
-            if (!rewarded) return;
+            if (!rewarded || IsDestroyed) return;
             int coins = Events.GetValue(Value.Coin) + RewardCoins;
             Events.SetValue(Value.Coin, coins);
             World.Log.Info($"TotalCoin : {coins}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadwright.Engine;
+using Roadwright.Ui.Ads;
 using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Offer;
@@ -24,6 +25,12 @@ public static class OfferViewTemplate
         var size = new Vector2(600, 116);
         refs.GetCoins_RewardedButton = OverlayShell.IconPill(card, "GetCoins_RewardedButton", "Watch  +50", IconKind.Film, true, size, 44f);
         UiKit.Rect(refs.GetCoins_RewardedButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), size);
+        var note = UiKit.Label(card, "RewardedNote", "", Theme.Small, Theme.TextSoft);
+        UiKit.Rect(note).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(760, 44));
+        var rewarded = refs.GetCoins_RewardedButton.GameObject.AddComponent<RewardedButton>();
+        rewarded.Button = refs.GetCoins_RewardedButton;
+        rewarded.Message = note;
+        refs.CoinsRewarded = rewarded;
         refs.BackButton = OverlayShell.IconPill(card, "BackButton", "Back", IconKind.ArrowLeft, false, new Vector2(360, Theme.ButtonHeight), 38f);
         UiKit.Rect(refs.BackButton).Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(360, Theme.ButtonHeight));
     }

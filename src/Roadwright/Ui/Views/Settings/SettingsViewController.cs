@@ -4,9 +4,15 @@ using Roadwright.Presentation;
 
 namespace Roadwright.Ui.Views.Settings;
 
-/// <summary>Sound on or off (kept across runs), the privacy policy, the credits, and the way back home.</summary>
+/// <summary>
+/// Sound on or off and adverts on or off (both kept across runs), the privacy policy, the credits, and the way back
+/// home. "No adverts" on asks the advert networks to remove adverts (banners go, advert breaks stop; rewarded
+/// adverts stay, the player asks for those); off again lets them back from the next screen that shows them.
+/// </summary>
 public sealed class SettingsViewController : BaseUiViewController<SettingsViewRefs>, IActionHandler
 {
+    /// <summary>Where the choice is kept; the advert networks read the same entry.</summary>
+    public const string AdsRemovedKey = "AdsRemoved";
 
     protected override void Show()
     {
@@ -16,6 +22,9 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
         Refs.MuteButton?.SetIsOnWithoutNotify(v > 0f);
         if (Refs.MuteGraphics is { } mute) mute.Enabled = v <= 0f;
         if (Refs.UnmuteGraphics is { } unmute) unmute.Enabled = v >= 1f;
+        bool removed = Prefs.GetBool(AdsRemovedKey, false);
+        Refs.NoAdvertsButton?.SetIsOnWithoutNotify(removed);
+        ShowAdvertsState(removed);
         Refs.ViewTransition?.Show(true);
     }
 
@@ -28,6 +37,7 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
     protected override void RegisterEvents()
     {
         Refs.MuteButton?.OnValueChanged.AddListener(OnMuteChanged);
+        Refs.NoAdvertsButton?.OnValueChanged.AddListener(OnNoAdvertsChanged);
         Refs.PrivacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicy);
         Refs.CreditButton?.OnClick.AddListener(OnCredits);
         Refs.ReturnButton?.OnClick.AddListener(OnReturn);
@@ -36,6 +46,7 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
     protected override void UnregisterEvents()
     {
         Refs.MuteButton?.OnValueChanged.RemoveListener(OnMuteChanged);
+        Refs.NoAdvertsButton?.OnValueChanged.RemoveListener(OnNoAdvertsChanged);
         Refs.PrivacyPolicyButton?.OnClick.RemoveListener(OnPrivacyPolicy);
         Refs.CreditButton?.OnClick.RemoveListener(OnCredits);
         Refs.ReturnButton?.OnClick.RemoveListener(OnReturn);
@@ -56,6 +67,27 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
         if (Refs.MuteGraphics is { } mute) mute.Enabled = x <= 0f;
         if (Refs.UnmuteGraphics is { } unmute) unmute.Enabled = on;
         Prefs.SetFloat(GameController.VolumeKey, x);
+    }
+
+    void OnNoAdvertsChanged(bool on)
+    {
+        Events.PlayAudio(AudioType.GenericUiClick);
+        if (on)
+        {
+            Events.DoRemoveAds();
+            // The networks store it too; written here as well so the switch tells the truth with none listening.
+            Prefs.SetBool(AdsRemovedKey, true);
+        }
+        else
+        {
+            Prefs.SetBool(AdsRemovedKey, false);
+        }
+        ShowAdvertsState(on);
+    }
+
+    void ShowAdvertsState(bool removed)
+    {
+        if (Refs.NoAdvertsState is { } state) state.Text = removed ? "On" : "Off";
     }
 
     void OnPrivacyPolicy()

@@ -9,6 +9,9 @@ public sealed class SettingsViewRefs : BaseUiViewRefs
     public Toggle? MuteButton { get; set; }
     public Image? MuteGraphics { get; set; }
     public Image? UnmuteGraphics { get; set; }
+    /// <summary>On means adverts removed: no banners, no advert breaks; rewarded adverts stay.</summary>
+    public Toggle? NoAdvertsButton { get; set; }
+    public TextLabel? NoAdvertsState { get; set; }
     public Button? PrivacyPolicyButton { get; set; }
     public Button? CreditButton { get; set; }
     public Button? ReturnButton { get; set; }

@@ -5,7 +5,7 @@ using Roadwright.Ui.Kit;
 
 namespace Roadwright.Ui.Views.Settings;
 
-/// <summary>Builds the settings screen: a card with the way back, the sound switch, the privacy policy and the credits.</summary>
+/// <summary>Builds the settings screen: a card with the way back, the sound and "No adverts" switches, the privacy policy and the credits.</summary>
 public static class SettingsViewTemplate
 {
     public static void Build(ViewShell<SettingsViewRefs> shell)
@@ -15,7 +15,7 @@ public static class SettingsViewTemplate
         var t = root.Transform;
 
         UiKit.Scrim(t);
-        var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(940, 780), Theme.Panel);
+        var panel = UiKit.Card(t, "Panel", Vector2.Zero, new Vector2(940, 850), Theme.Panel);
         var p = panel.Transform;
 
         var back = UiKit.IconButton(p, "ReturnButton", r => Icons.Add(r, IconKind.ArrowLeft, Theme.Text));
@@ -28,21 +28,47 @@ public static class SettingsViewTemplate
         // The sound row: a label on the left, the switch on the right.
         var row = UiKit.Panel(p, "SoundRow", Theme.PanelRaised, Theme.SmallRadius);
         row.RaycastTarget = false;
-        UiKit.Rect(row).Place(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(780, 140));
+        UiKit.Rect(row).Place(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(780, 130));
         var sound = UiKit.Label(row.Transform, "Label", "Sound", Theme.Heading, bold: true, align: TextAlign.Start);
         UiKit.Rect(sound).Place(new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(400, 80));
         refs.MuteButton = SoundSwitch(row.Transform, refs);
 
+        var adsRow = UiKit.Panel(p, "NoAdvertsRow", Theme.PanelRaised, Theme.SmallRadius);
+        adsRow.RaycastTarget = false;
+        UiKit.Rect(adsRow).Place(new Vector2(0.5f, 1f), new Vector2(0, -310), new Vector2(780, 150));
+        var ads = UiKit.Label(adsRow.Transform, "Label", "No adverts", Theme.Heading, bold: true, align: TextAlign.Start);
+        UiKit.Rect(ads).Place(new Vector2(0f, 1f), new Vector2(40, -14), new Vector2(420, 70));
+        var adsHint = UiKit.Label(adsRow.Transform, "Hint", "No banners or breaks; rewarded ones stay", Theme.Small, Theme.TextSoft, align: TextAlign.Start);
+        UiKit.Rect(adsHint).Place(new Vector2(0f, 0f), new Vector2(40, 14), new Vector2(560, 60));
+        refs.NoAdvertsState = UiKit.Label(adsRow.Transform, "State", "Off", Theme.Body, Theme.TextSoft, bold: true, align: TextAlign.End);
+        UiKit.Rect(refs.NoAdvertsState).Place(new Vector2(1f, 0.5f), new Vector2(-160, 0), new Vector2(120, 60));
+        refs.NoAdvertsButton = NoAdvertsSwitch(adsRow.Transform);
+
         var policy = UiKit.Button(p, "PrivacyPolicyButton", "Privacy policy", primary: false);
-        UiKit.Rect(policy).Place(new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(780, Theme.ButtonHeight));
+        UiKit.Rect(policy).Place(new Vector2(0.5f, 1f), new Vector2(0, -496), new Vector2(780, Theme.ButtonHeight));
         refs.PrivacyPolicyButton = policy;
 
         var credits = UiKit.Button(p, "CreditButton", "Credits", primary: false);
-        UiKit.Rect(credits).Place(new Vector2(0.5f, 1f), new Vector2(0, -500), new Vector2(780, Theme.ButtonHeight));
+        UiKit.Rect(credits).Place(new Vector2(0.5f, 1f), new Vector2(0, -612), new Vector2(780, Theme.ButtonHeight));
         refs.CreditButton = credits;
 
         var hint = UiKit.Label(p, "Hint", "Esc to go back", Theme.Small, Theme.TextSoft);
-        UiKit.Rect(hint).Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(600, 50));
+        UiKit.Rect(hint).Place(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(600, 50));
+    }
+
+    static Toggle NoAdvertsSwitch(Transform row)
+    {
+        var knob = UiKit.Panel(row, "NoAdvertsButton", Color.White, Theme.IconButton / 2f);
+        knob.Shape = ImageShape.Ellipse;
+        UiKit.Rect(knob).Place(new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(108, 108));
+        var toggle = knob.GameObject.AddComponent<Toggle>();
+        toggle.Colors = new ColorBlock(Theme.Primary, Theme.PrimaryHover, Theme.PrimaryPressed, Theme.Disabled);
+        var holder = UiKit.Node(knob.Transform, "Icon");
+        holder.Fill(26f);
+        // The tick shows while adverts are off; an empty knob is the default, adverts on.
+        toggle.Graphic = Icons.Add(holder, IconKind.Check, Theme.TextDark);
+        toggle.SetIsOnWithoutNotify(false);
+        return toggle;
     }
 
     static Toggle SoundSwitch(Transform row, SettingsViewRefs refs)
