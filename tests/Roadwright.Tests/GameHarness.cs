@@ -84,8 +84,9 @@ public sealed class GameHarness
         new GameHarness(Consented()).Boot().Step().LoadGameScene().UseLayout(levelNumber, layout, attempts).StartLevel(levelNumber).Step(2);
 
     /// <summary>A board of the test's own in play under the real screens, with the HUD up and settled.</summary>
-    public static GameHarness Playing(LevelLayout layout, int attempts, int levelNumber = 1, IKeyValueStore? store = null, int width = 1280, int height = 720) =>
-        new GameHarness(Consented(store), screens: true, width: width, height: height).Boot().Step().LoadGameScene().UseLayout(levelNumber, layout, attempts)
+    public static GameHarness Playing(LevelLayout layout, int attempts, int levelNumber = 1, IKeyValueStore? store = null, int width = 1280, int height = 720,
+        Roadwright.Platform.Ads.AdNetworkOptions? ads = null) =>
+        new GameHarness(Consented(store), screens: true, width: width, height: height, ads: ads).Boot().Step().LoadGameScene().UseLayout(levelNumber, layout, attempts)
             .StartLevel(levelNumber).WaitFor(Roadwright.Ui.View.HUD, 60).StepSeconds(1.1f);
 
     /// <summary>
