@@ -20,9 +20,14 @@ public static class ShotGame
     public static World NewWorld(IKeyValueStore? store = null) =>
         new(new WorldOptions { Log = new Log(new MemoryLogSink()), Store = store ?? new MemoryKeyValueStore(), RandomSeed = 1 });
 
-    /// <summary>Installs the game (the shipped content or a given folder) without booting it.</summary>
+    /// <summary>
+    /// Installs the game (the shipped content or a given folder) without booting it. The advert networks serve
+    /// nothing: a picture must not depend on whether an advert happened to have loaded by its frame; pictures of
+    /// adverts put them on the screens' advert layer themselves.
+    /// </summary>
     public static void Install(World world, string? contentRoot = null) =>
-        RoadwrightGame.Install(world, contentRoot, clips: SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures);
+        RoadwrightGame.Install(world, contentRoot, clips: SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures,
+            ads: Roadwright.Platform.Ads.AdNetworkOptions.For(Roadwright.Platform.Ads.AdNetworkMode.None));
 
     /// <summary>Installs the game with the screens on their canvas, kept across scene loads as the program keeps them.</summary>
     public static UiController InstallWithScreens(World world, string? contentRoot = null)
