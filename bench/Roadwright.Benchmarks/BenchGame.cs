@@ -17,7 +17,8 @@ public static class BenchGame
         var host = keepLog ? new HeadlessHost() : new HeadlessHost(log: new Roadwright.Engine.Logging.Log());
         var world = host.World;
         world.Store.SetString("Consent", "1");
-        RoadwrightGame.Install(world);
+        // No adverts: their loads answer on worker threads at their own pace, which a benchmark must not measure.
+        RoadwrightGame.Install(world, ads: Roadwright.Platform.Ads.AdNetworkOptions.For(Roadwright.Platform.Ads.AdNetworkMode.None));
         manager = null;
         if (screens)
         {

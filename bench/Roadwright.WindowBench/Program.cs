@@ -12,7 +12,7 @@ using Roadwright.Ui.Views.Levels;
 // program does (same install, boot and screens, a fresh in-memory store with consent given), brings it to each
 // screen the way a player would get there, lets it settle, and then measures a fixed number of frames.
 //
-//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory]
+//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory] [--ads none|normal]
 //
 // --redraw draws every frame even when nothing changed, to measure what drawing costs; without it the figures are
 // what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
@@ -23,6 +23,7 @@ int width = 1280, height = 720, frames = 600;
 bool redraw = false;
 string? shots = null;
 bool memory = false;
+var adMode = Roadwright.Platform.Ads.AdNetworkMode.None;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -36,6 +37,7 @@ for (int i = 0; i < args.Length; i++)
         case "--redraw": redraw = true; break;
         case "--shots": shots = args[++i]; break;
         case "--memory": memory = true; break;
+        case "--ads": adMode = Enum.Parse<Roadwright.Platform.Ads.AdNetworkMode>(args[++i], ignoreCase: true); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 64;
@@ -54,7 +56,8 @@ var data = Directory.CreateTempSubdirectory("roadwright-bench-").FullName;
 var world = new World(new WorldOptions { Store = new MemoryKeyValueStore(), Log = log, DataPath = data, CachePath = data });
 world.Store.SetString(GameController.ConsentKey, "1");
 host.Attach(world);
-RoadwrightGame.Install(world, screens: true);
+// Adverts as chosen (none by default): a full-screen advert popping up over a screen would be measured as that screen.
+RoadwrightGame.Install(world, screens: true, ads: Roadwright.Platform.Ads.AdNetworkOptions.For(adMode));
 RoadwrightGame.Boot(world);
 var ui = FindViews(world);
 
