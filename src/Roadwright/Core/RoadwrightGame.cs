@@ -123,7 +123,7 @@ public static class RoadwrightGame
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(400, 1, 400);
         box.Center = new Vector3(0, -0.5f, 0);
-        Build.Part(ground.Transform, "Grass", PrimitiveShape.Plane, new Vector3(0, -0.25f, 0), new Vector3(400, 1, 400), Color.FromHex("#8DBF72"));
+        Build.Part(ground.Transform, "Grass", PrimitiveShape.Plane, new Vector3(0, -0.25f, 0), new Vector3(400, 1, 400), Color.FromHex("#8DBF72"), shadows: false);
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
