@@ -399,6 +399,18 @@ public sealed class GameHarness
         throw new InvalidOperationException("the advert networks kept answering for 100 frames");
     }
 
+    /// <summary>
+    /// Runs frames until the outside services' stand-ins (the advert networks and the analytics check) have answered
+    /// everything asked so far, so that a test measuring a steady frame does not meet a late answer in it.
+    /// </summary>
+    public GameHarness SettleServices()
+    {
+        SettleAds();
+        if (World.Find("Firebase")?.GetComponent<Roadwright.Services.FirebaseController>() is { Sdk.Check: not null } reporter && !reporter.IsReporting)
+            WaitForAnalytics();
+        return Step();
+    }
+
     // ---- the advert layer of the screens ------------------------------------------------------------------------
 
     /// <summary>Whether the test's advert network says it has a rewarded advert ready (see <see cref="WithRewardedReady"/>).</summary>

@@ -48,7 +48,7 @@ public class JoinedRoadTests
     [Fact]
     public void A_frame_with_the_same_road_changes_no_colour_and_allocates_nothing()
     {
-        var play = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 9);
+        var play = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 9).SettleServices();
         play.Step(60);
         var lights = play.Track.Pieces.Select(p => p.GetComponentInChildren<RoadLight>()!.GetComponent<MeshRenderer>()!).ToList();
         var colours = lights.Select(r => r.Color).ToList();

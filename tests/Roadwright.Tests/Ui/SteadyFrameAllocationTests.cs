@@ -43,6 +43,7 @@ public class SteadyFrameAllocationTests
         store.SetString("Consent", "1");
         var game = GameHarness.WithScreens(store);
         game.WaitForScreen(View.Home);
+        game.SettleServices();
         return game;
     }
 
@@ -71,7 +72,7 @@ public class SteadyFrameAllocationTests
     public void A_level_in_play_allocates_nothing_a_frame_idle_or_while_a_piece_turns()
     {
         // The first level's lesson is on: its caption and arrow are part of the still screen.
-        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 20);
+        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 20).SettleServices();
         Frames(play.World, 120);
         Assert.Equal(0, Frames(play.World, 240));
 
