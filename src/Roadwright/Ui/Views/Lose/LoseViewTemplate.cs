@@ -37,6 +37,10 @@ public static class LoseViewTemplate
         _ = bestPill;
         var (_, coinsLabel, coinIcon) = HeaderPill(rt, "HeaderCoins", IconKind.Coin, Theme.Coin, new Vector2(-Theme.Margin, -Theme.Margin));
         refs.HeaderTotalCoinsText = coinsLabel;
+        // The way to the practice ranking, in the free corner across from the header.
+        var ranking = UiKit.IconButton(rt, "LeaderboardButton", r => Icons.Add(r, IconKind.Trophy, Theme.Star));
+        UiKit.Rect(ranking).Place(new Vector2(0f, 1f), new Vector2(Theme.Margin, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.LeaderboardButton = ranking;
 
         var cardRect = UiKit.Rect(UiKit.Card(rt, "Card", new Vector2(0f, -45f), CardSize, Theme.Panel, border: 4f));
         // A tall window stacks the card: the scores, the vehicle under them, then the buttons in two rows.
