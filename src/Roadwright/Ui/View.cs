@@ -26,4 +26,6 @@ public enum View
     Pause = 20,
     Upgrades = 21,
     Tutorial = 22,
+    /// <summary>The practice ranking of made-up rivals, over home or the lose screen.</summary>
+    Leaderboard = 23,
 }

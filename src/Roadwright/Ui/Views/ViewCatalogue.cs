@@ -5,6 +5,7 @@ using Roadwright.Ui.Views.Continue;
 using Roadwright.Ui.Views.Credits;
 using Roadwright.Ui.Views.Gdpr;
 using Roadwright.Ui.Views.Home;
+using Roadwright.Ui.Views.Leaderboard;
 using Roadwright.Ui.Views.Hud;
 using Roadwright.Ui.Views.Levels;
 using Roadwright.Ui.Views.Lose;
@@ -51,6 +52,7 @@ public sealed class ViewCatalogue
         ViewEntry.Screen<PauseViewController, PauseViewRefs>(View.Pause, PauseViewTemplate.Build),
         ViewEntry.Screen<UpgradesViewController, UpgradesViewRefs>(View.Upgrades, UpgradesViewTemplate.Build),
         ViewEntry.None(View.Tutorial, "the first level teaches the turn on the HUD"),
+        ViewEntry.Screen<LeaderboardViewController, LeaderboardViewRefs>(View.Leaderboard, LeaderboardViewTemplate.Build),
     ]);
 
     readonly ViewEntry[] m_entries;

@@ -1,5 +1,6 @@
 using Roadwright.Engine.Assets;
 using Roadwright.Ui.Views.Credits;
+using Roadwright.Ui.Views.Leaderboard;
 using Roadwright.Ui.Views.Levels;
 
 namespace Roadwright.Ui.Views;
@@ -17,5 +18,6 @@ public static class ViewTemplates
             if (entry.Recipe is { } recipe) assets.RegisterTemplate(entry.Path, recipe, ui: true, active: false);
         assets.RegisterTemplate(MemberSlotTemplate.Path, MemberSlotTemplate.Build, ui: true);
         assets.RegisterTemplate(LevelSlotTemplate.Path, LevelSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(LeaderboardRowTemplate.Path, LeaderboardRowTemplate.Build, ui: true);
     }
 }

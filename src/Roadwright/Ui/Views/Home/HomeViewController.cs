@@ -46,6 +46,7 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         Refs.ShopButton?.OnClick.AddListener(OnShop);
         Refs.SettingsButton?.OnClick.AddListener(OnSettings);
         Refs.TapToStartButton?.OnClick.AddListener(OnTapToStart);
+        Refs.LeaderboardButton?.OnClick.AddListener(OnLeaderboard);
     }
 
     protected override void UnregisterEvents()
@@ -53,6 +54,7 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         Refs.ShopButton?.OnClick.RemoveListener(OnShop);
         Refs.SettingsButton?.OnClick.RemoveListener(OnSettings);
         Refs.TapToStartButton?.OnClick.RemoveListener(OnTapToStart);
+        Refs.LeaderboardButton?.OnClick.RemoveListener(OnLeaderboard);
     }
 
     protected override void Update()
@@ -76,6 +78,12 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
     {
         Events.PlayAudio(AudioType.GenericUiClick);
         Events.ShowView(View.Settings, false, null);
+    }
+
+    void OnLeaderboard()
+    {
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.ShowView(View.Leaderboard, true, null);
     }
 
     void OnTapToStart() => Events.ShowView(View.Levels, false, null);

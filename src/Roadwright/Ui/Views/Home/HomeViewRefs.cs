@@ -8,6 +8,8 @@ public sealed class HomeViewRefs : BaseUiViewRefs
     public Button? TapToStartButton { get; set; }
     public Button? SettingsButton { get; set; }
     public Button? ShopButton { get; set; }
+    /// <summary>Opens the practice ranking over the home screen.</summary>
+    public Button? LeaderboardButton { get; set; }
     /// <summary>The caption that says why the cart is greyed out while the shop cannot open.</summary>
     public Engine.GameObject? ShopNote { get; set; }
     public TextLabel? BestScoreText { get; set; }

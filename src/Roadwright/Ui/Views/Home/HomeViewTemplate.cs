@@ -48,6 +48,10 @@ public static class HomeViewTemplate
         UiKit.Rect(shop).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin - Theme.IconButton - 24f, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
         refs.ShopButton = shop;
 
+        var ranking = UiKit.IconButton(t, "LeaderboardButton", r => Icons.Add(r, IconKind.Trophy, Theme.Star));
+        UiKit.Rect(ranking).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin - 2f * (Theme.IconButton + 24f), -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
+        refs.LeaderboardButton = ranking;
+
         // Said under the cart while the shop cannot open yet, when the pointer rests on it or taps it.
         var noteBack = UiKit.Panel(t, "ShopNote", Theme.Panel, 30f);
         noteBack.RaycastTarget = false;

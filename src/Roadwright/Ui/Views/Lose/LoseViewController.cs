@@ -93,6 +93,7 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Refs.UnlockButton.OnClick.AddListener(OnUnlock);
         Refs.RestartButton.OnClick.AddListener(OnRestart);
         Refs.RewardedVideoButton.OnClick.AddListener(OnRewardedVideo);
+        Refs.LeaderboardButton.OnClick.AddListener(OnLeaderboard);
         Refs.CoinsRewardParticles.OnParticleFinished += OnCoinArrived;
         Refs.CoinsRewardParticles.OnFirstParticleFinished += OnFirstCoinArrived;
         Refs.CoinsRewardParticles.OnLastParticleFinished += OnLastCoinArrived;
@@ -104,6 +105,7 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Refs.UnlockButton.OnClick.RemoveListener(OnUnlock);
         Refs.RestartButton.OnClick.RemoveListener(OnRestart);
         Refs.RewardedVideoButton.OnClick.RemoveListener(OnRewardedVideo);
+        Refs.LeaderboardButton.OnClick.RemoveListener(OnLeaderboard);
         Refs.CoinsRewardParticles.OnParticleFinished -= OnCoinArrived;
         Refs.CoinsRewardParticles.OnFirstParticleFinished -= OnFirstCoinArrived;
         Refs.CoinsRewardParticles.OnLastParticleFinished -= OnLastCoinArrived;
@@ -188,6 +190,13 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Events.PlayAudio(AudioType.GenericUiClick);
         Events.DoFireReturnToHome();
         Events.DoShowInterstitial(null);
+    }
+
+    void OnLeaderboard()
+    {
+        if (m_leaving) return;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.ShowView(View.Leaderboard, true, null);
     }
 
     void OnRewardedVideo()

@@ -10,6 +10,8 @@ public sealed class LoseViewRefs : BaseUiViewRefs
 {
     public Button RestartButton { get; set; } = null!;
     public Button CloseButton { get; set; } = null!;
+    /// <summary>Opens the practice ranking over this screen.</summary>
+    public Button LeaderboardButton { get; set; } = null!;
     public Button UnlockButton { get; set; } = null!;
 
     /// <summary>The coin offer's and the unlock's hold on their adverts: off, and saying so, while none can come.</summary>

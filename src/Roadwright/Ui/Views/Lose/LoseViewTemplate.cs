@@ -37,6 +37,15 @@ public static class LoseViewTemplate
         _ = bestPill;
         var (_, coinsLabel, coinIcon) = HeaderPill(rt, "HeaderCoins", IconKind.Coin, Theme.Coin, new Vector2(-Theme.Margin, -Theme.Margin));
         refs.HeaderTotalCoinsText = coinsLabel;
+        // The way to the practice ranking, in the free corner across from the header.
+        var ranking = PlayViews.IconPill(rt, "LeaderboardButton", "Ranking", IconKind.Trophy, primary: false, width: 300f);
+        UiKit.Rect(ranking).At(new Vector2(0f, 1f), new Vector2(Theme.Margin, -Theme.Margin), new Vector2(300f, 90f));
+        if (ranking.Transform.Find("Caption")?.GameObject.GetComponent<TextLabel>() is { } rankingCaption)
+        {
+            rankingCaption.FontSize = Theme.Body + 2f;
+            rankingCaption.Wrap = false;
+        }
+        refs.LeaderboardButton = ranking;
 
         var cardRect = UiKit.Rect(UiKit.Card(rt, "Card", new Vector2(0f, -45f), CardSize, Theme.Panel, border: 4f));
         // A tall window stacks the card: the scores, the vehicle under them, then the buttons in two rows.
