@@ -1,6 +1,7 @@
 using Roadwright.Engine.Assets;
 using Roadwright.Ui.Views.Credits;
 using Roadwright.Ui.Views.Levels;
+using Roadwright.Ui.Views.Shop;
 
 namespace Roadwright.Ui.Views;
 
@@ -17,5 +18,8 @@ public static class ViewTemplates
             if (entry.Recipe is { } recipe) assets.RegisterTemplate(entry.Path, recipe, ui: true, active: false);
         assets.RegisterTemplate(MemberSlotTemplate.Path, MemberSlotTemplate.Build, ui: true);
         assets.RegisterTemplate(LevelSlotTemplate.Path, LevelSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(ItemSlotTemplate.Path, ItemSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(PageSlotTemplate.Path, PageSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(PageSlotTemplate.DotPath, PageSlotTemplate.BuildDot, ui: true);
     }
 }
