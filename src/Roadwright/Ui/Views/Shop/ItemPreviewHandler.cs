@@ -21,7 +21,7 @@ public sealed class ItemPreviewHandler : Behaviour
     /// <summary>Degrees a second the previewed vehicle turns, on real time so it turns over a paused game too.</summary>
     public const float TurnSpeed = 36f;
     /// <summary>World units the preview window's height stands for: the longest vehicle fits with room.</summary>
-    public const float WindowSpan = 1.9f;
+    public const float WindowSpan = 2.6f;
     /// <summary>Where the preview stage stands, far from the board so that no board camera sees it.</summary>
     static readonly Vector3 StagePosition = new(0f, -400f, 0f);
     static readonly Vector3 ViewFrom = Vector3.Normalize(new Vector3(-0.85f, 0.75f, 1f));

@@ -46,6 +46,9 @@ public sealed class ShopViewController : BaseUiViewController<ShopViewRefs>, IAc
         m_shown = true;
         TakeActions(ActionLayer.Screen);
         Events.ChangeCameraState(CameraState.Shop, false);
+        // The vehicle waits at the entry gate, which the side panels would cover: the camera looks at it instead
+        // of the board's middle, so it stands in the open between them.
+        Events.DoFireChangeTarget(Events.GetSpawnPoint());
         Refs.ViewTransition?.Show(true);
         if (Refs.PreviewHandler is { } preview) preview.Thumbnails = Thumbnails;
         Refs.PreviewHandler?.WatchRewarded?.Reset();
@@ -60,6 +63,7 @@ public sealed class ShopViewController : BaseUiViewController<ShopViewRefs>, IAc
     {
         m_shown = false;
         ReleaseActions();
+        Events.DoFireChangeTarget(null);
         Refs.ViewTransition?.Hide(true);
     }
 

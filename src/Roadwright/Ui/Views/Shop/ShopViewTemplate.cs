@@ -160,7 +160,7 @@ public static class ShopViewTemplate
         var watch = OverlayShell.IconPill(b, "WatchButton", "Watch", IconKind.Film, true, actionSize, 44f);
         UiKit.Rect(watch).Place(new Vector2(0.5f, 0f), actionAt, actionSize);
         handler.m_watchButton = watch;
-        handler.WatchRewarded = Rewarded(b, watch, "WatchNote", 142f, "Watch");
+        handler.WatchRewarded = Rewarded(watch, "WatchNote", "Watch");
 
         var unlock = OverlayShell.IconPill(b, "UnlockButton", "Unlock", IconKind.Lock, true, actionSize, 44f);
         UiKit.Rect(unlock).Place(new Vector2(0.5f, 0f), actionAt, actionSize);
@@ -170,7 +170,7 @@ public static class ShopViewTemplate
         var rewarded = OverlayShell.IconPill(b, "RewardedButton", "Watch  +50", IconKind.Film, false, rewardedSize, 38f);
         UiKit.Rect(rewarded).Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), rewardedSize);
         handler.m_rewardedButton = rewarded;
-        handler.CoinsRewarded = Rewarded(b, rewarded, "RewardedNote", 108f, "Watch  +50");
+        handler.CoinsRewarded = Rewarded(rewarded, "RewardedNote", "Watch  +50");
 
         var coins = UiKit.Node(root, "CoinsParticles");
         coins.Fill();
@@ -189,10 +189,11 @@ public static class ShopViewTemplate
     }
 
     // The advert buttons say so themselves, in the line over them, when no advert is to be had.
-    static RewardedButton Rewarded(Transform parent, Button button, string noteName, float noteY, string caption)
+    static RewardedButton Rewarded(Button button, string noteName, string caption)
     {
-        var note = UiKit.Label(parent, noteName, "", Theme.Small, Theme.TextSoft);
-        UiKit.Rect(note).Place(new Vector2(0.5f, 0f), new Vector2(0f, noteY), new Vector2(560f, 30f));
+        // A child of its button, so that it goes with it when the button does not fit the vehicle previewed.
+        var note = UiKit.Label(button.Transform, noteName, "", Theme.Small, Theme.TextSoft);
+        UiKit.Rect(note).Place(new Vector2(0.5f, 1f), new Vector2(0f, 36f), new Vector2(560f, 30f));
         var rewarded = button.GameObject.AddComponent<RewardedButton>();
         rewarded.Button = button;
         rewarded.Caption = button.GetComponentInChildren<TextLabel>(includeInactive: true);
