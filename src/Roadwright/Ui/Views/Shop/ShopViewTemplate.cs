@@ -19,7 +19,7 @@ public static class ShopViewTemplate
     public const float TopHeight = Theme.IconButton + 2f * Theme.Margin;
     public static readonly Vector2 GridSize = new(720f, 820f);
     public static readonly Vector2 PanelSize = new(640f, 820f);
-    public const float PageRow = 84f;
+    public const float PageRow = 100f;
 
     public static void Build(ViewShell<ShopViewRefs> shell)
     {
@@ -90,10 +90,10 @@ public static class ShopViewTemplate
         var row = UiKit.Node(panel.Transform, "PageRow");
         row.StretchHorizontally(0f, PageRow, 0f, 0f, 0f);
         var previous = UiKit.IconButton(row, "PreviousPageButton", h => Icons.Add(h, IconKind.ArrowLeft, Theme.Text));
-        UiKit.Rect(previous).Place(new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(68f, 68f));
+        UiKit.Rect(previous).Place(new Vector2(0f, 0.5f), new Vector2(16f, 4f), new Vector2(84f, 84f));
         refs.PreviousPageButton = previous;
         var next = UiKit.IconButton(row, "NextPageButton", h => Icons.Add(h, IconKind.ArrowRight, Theme.Text));
-        UiKit.Rect(next).Place(new Vector2(1f, 0.5f), new Vector2(-20f, 4f), new Vector2(68f, 68f));
+        UiKit.Rect(next).Place(new Vector2(1f, 0.5f), new Vector2(-16f, 4f), new Vector2(84f, 84f));
         refs.NextPageButton = next;
         var dots = UiKit.Node(row, "Pagination");
         dots.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(400f, 40f));
