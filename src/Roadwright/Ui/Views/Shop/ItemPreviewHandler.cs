@@ -21,13 +21,17 @@ public sealed class ItemPreviewHandler : Behaviour
     /// <summary>Degrees a second the previewed vehicle turns, on real time so it turns over a paused game too.</summary>
     public const float TurnSpeed = 36f;
     /// <summary>World units the preview window's height stands for: the longest vehicle fits with room.</summary>
-    public const float WindowSpan = 2.6f;
+    public const float WindowSpan = 2.2f;
     /// <summary>Where the preview stage stands, far from the board so that no board camera sees it.</summary>
     static readonly Vector3 StagePosition = new(0f, -400f, 0f);
     static readonly Vector3 ViewFrom = Vector3.Normalize(new Vector3(-0.85f, 0.75f, 1f));
+    static readonly Color BackdropColor = Color.FromHex("#33465F");
+    /// <summary>How far the back stays inside the window's frame, as a share of the window's height, so its square corners hide under the rounded border.</summary>
+    const float BackdropInset = 0.032f;
 
     GameObject? m_stage;
     Camera? m_stageCamera;
+    GameObject? m_backdrop;
     int m_previewToken;
     float m_turn;
 
@@ -110,6 +114,17 @@ public sealed class ItemPreviewHandler : Behaviour
         camera.CullingMask = Layers.Mask(Layers.UI);
         camera.NearClip = 0.1f;
         camera.FarClip = 40f;
+        // The window's own back, drawn by the stage camera behind the model: the screens are drawn over the scene,
+        // so a back drawn by them would hide the model.
+        var backdrop = World.CreateObject("ShopPreviewBackdrop", cameraObject.Transform);
+        backdrop.Layer = Layers.UI;
+        var back = backdrop.AddComponent<MeshRenderer>();
+        back.Shape = PrimitiveShape.Cube;
+        back.Color = BackdropColor;
+        back.Unlit = true;
+        back.CastShadows = false;
+        back.ReceiveShadows = false;
+        m_backdrop = backdrop;
         m_stage = stage;
         m_stageCamera = camera;
         m_turn = 0f;
@@ -253,6 +268,14 @@ public sealed class ItemPreviewHandler : Behaviour
         var t = camera.Transform;
         if (t.LocalPosition != local) t.LocalPosition = local;
         if (t.LocalRotation != rotation) t.LocalRotation = rotation;
+        if (m_backdrop is { } backdrop)
+        {
+            float inset = rect.Height * BackdropInset * 2f;
+            var at = new Vector3(dx, dy, 24f);
+            var size = new Vector3((rect.Width - inset) * unitsPerPixel, (rect.Height - inset) * unitsPerPixel, 0.01f);
+            if (backdrop.Transform.LocalPosition != at) backdrop.Transform.LocalPosition = at;
+            if (backdrop.Transform.LocalScale != size) backdrop.Transform.LocalScale = size;
+        }
     }
 
     void OnBuy()

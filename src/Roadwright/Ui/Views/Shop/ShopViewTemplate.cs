@@ -46,7 +46,7 @@ public static class ShopViewTemplate
         var titleBack = UiKit.Panel(root, "Title", Theme.Panel, Theme.IconButton / 2f);
         titleBack.RaycastTarget = false;
         UiKit.Rect(titleBack).At(new Vector2(0.5f, 1f), new Vector2(0f, -Theme.Margin), new Vector2(420f, Theme.IconButton))
-            .InPortrait(new Vector2(0.5f, 1f), new Vector2(-60f, -Theme.Margin), new Vector2(300f, Theme.IconButton));
+            .InPortrait(new Vector2(0f, 1f), new Vector2(Theme.Margin + Theme.IconButton + 16f, -Theme.Margin), new Vector2(300f, Theme.IconButton));
         var title = UiKit.Label(titleBack.Transform, "Text", "Vehicles", Theme.Heading, Theme.Text, bold: true);
         UiKit.Rect(title).Fill();
 
@@ -75,7 +75,7 @@ public static class ShopViewTemplate
     {
         var panel = UiKit.Panel(root, "Vehicles", Theme.Panel, Theme.Radius);
         UiKit.Rect(panel).At(new Vector2(0f, 0f), new Vector2(Theme.Margin, Theme.Margin), GridSize)
-            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, Theme.Margin), new Vector2(1000f, GridSize.Y));
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, Theme.Margin), new Vector2(1000f, 800f));
 
         var viewport = UiKit.Node(panel.Transform, "Viewport");
         viewport.Stretch(left: 14f, bottom: PageRow, right: 14f, top: 14f);
@@ -107,14 +107,14 @@ public static class ShopViewTemplate
         // The panel is drawn as a frame round an open window, since the turning model is drawn under the screens.
         var panel = UiKit.Node(root, "Preview");
         panel.At(new Vector2(1f, 0f), new Vector2(-Theme.Margin, Theme.Margin), PanelSize)
-            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0f, -TopHeight - 10f), new Vector2(1000f, 760f));
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0f, -TopHeight - 10f), new Vector2(1000f, PanelSize.Y));
         var handler = panel.GameObject.AddComponent<ItemPreviewHandler>();
         refs.PreviewHandler = handler;
 
         const float windowHeight = 330f;
-        var window = UiKit.Panel(panel, "Window", Theme.Panel.WithAlpha(0.18f), Theme.Radius);
+        var window = UiKit.Panel(panel, "Window", Color.Clear, Theme.Radius);
         window.RaycastTarget = false;
-        window.BorderWidth = 5f;
+        window.BorderWidth = 10f;
         window.BorderColor = Theme.Panel;
         UiKit.Rect(window).StretchHorizontally(1f, windowHeight);
         handler.PreviewWindow = UiKit.Rect(window);
