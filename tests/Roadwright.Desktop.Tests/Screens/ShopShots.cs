@@ -48,6 +48,8 @@ public class ShopShots(WindowFixture fixture)
             // Every picture drawn by the renderer, and no two alike.
             var pictures = shop.GetItems.Select(i => view.Thumbnails.Cached(i)).ToList();
             Assert.All(pictures, Assert.NotNull);
+            // A stand-in has two colours; a lit render has shading on every face.
+            Assert.All(pictures, p => Assert.True(Colours(p!) > 50, $"{p!.Name} is not a render"));
             for (int a = 0; a < pictures.Count; a++)
                 for (int b = a + 1; b < pictures.Count; b++)
                     Assert.True(Difference(pictures[a]!, pictures[b]!) > 0.02f, $"{shop.Items[a].Name} and {shop.Items[b].Name} look alike");
@@ -73,6 +75,14 @@ public class ShopShots(WindowFixture fixture)
             Rl.SetWindowSize(1280, 720);
             host.Frame(Pictures.NewWorld(), 1f / 60f);
         }
+    }
+
+    static int Colours(Engine.Rendering.Texture2D picture)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < picture.Pixels.Length; i += 4)
+            if (picture.Pixels[i + 3] > 0) seen.Add(BitConverter.ToInt32(picture.Pixels, i));
+        return seen.Count;
     }
 
     /// <summary>Mean difference of two pictures' colour and cover, 0 (alike) to 1.</summary>
