@@ -124,7 +124,10 @@ public class ShopFlowTests
     public void Previewing_a_locked_vehicle_puts_it_on_the_board_and_return_brings_the_current_one_back()
     {
         var g = OpenShop();
+        g.Audio.Clear();
         TapSlot(g, Scout);
+        // One click for the tap, however many slots hear it.
+        Assert.Single(g.Audio, a => a == AudioType.GenericUiClick);
         Assert.Equal(Scout, Preview(g).m_currentSelectedItem!.Key);
         Assert.True(Slot(g, Scout).PreviewShown);
         Assert.False(Slot(g, Rover).PreviewShown);

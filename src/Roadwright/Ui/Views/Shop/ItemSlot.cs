@@ -148,10 +148,12 @@ public sealed class ItemSlot : BaseSlot<Item>, IPointerClickHandler, IPointerEnt
 
     void OnItemClicked(Item clicked)
     {
-        Events.PlayAudio(AudioType.GenericUiClick);
+        bool mine = m_item is not null && clicked.Key == m_item.Key;
+        // One click for the tap: every slot hears it, and ten clicks at once would sound as one loud one.
+        if (mine) Events.PlayAudio(AudioType.GenericUiClick);
         Events.ChangeCameraFOV(clicked.FOV);
         World.Log.Info("Shop Camera Orthosize Change");
-        SetShown(m_previewSelection, m_item is not null && clicked.Key == m_item.Key);
+        SetShown(m_previewSelection, mine);
     }
 
     void OnItemLocked()
