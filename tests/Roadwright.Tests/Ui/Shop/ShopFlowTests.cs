@@ -196,6 +196,11 @@ public class ShopFlowTests
         Assert.True(p.coinsParticles!.GameObject.ActiveSelf);
         Assert.True(p.m_buyButton.Interactable);
         Assert.False(Visible(p.m_rewardedButton));
+
+        // The burst was for that advert; the next visit opens without one.
+        g.Press(Key.Escape).WaitForScreen(View.Home);
+        g.Tap(g.Refs<HomeViewRefs>(View.Home).ShopButton).WaitForScreen(View.Shop);
+        Assert.False(p.coinsParticles.GameObject.ActiveSelf);
     }
 
     [Fact]

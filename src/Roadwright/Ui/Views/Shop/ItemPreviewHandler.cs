@@ -90,6 +90,8 @@ public sealed class ItemPreviewHandler : Behaviour
         m_rewardedButton?.OnClick.RemoveListener(OnRewarded);
         Events.OnItemClicked -= OnItemClicked;
         if (IsAlive(m_stage)) m_stage!.SetActive(false);
+        // A burst switched on plays again whenever it is switched on: left on, it would greet the next visit.
+        if (coinsParticles is { } burst && IsAlive(burst)) burst.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
