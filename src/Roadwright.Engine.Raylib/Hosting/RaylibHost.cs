@@ -207,6 +207,8 @@ public sealed class RaylibHost : IDisposable
         WindowInput.Read(world.Input, coords);
 
         world.Frame(dt);
+        // Off-screen pictures asked for in this frame are drawn before it, so they show in it.
+        m_scene.RenderPictures(world);
         // The window's own key, left over once the game has had its say; the switch waits for the next frame so
         // that this one is drawn at the size it was laid out for.
         if (world.Actions.Unhandled(InputAction.FullScreen)) m_toggleFullScreen = true;

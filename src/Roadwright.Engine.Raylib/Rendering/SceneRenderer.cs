@@ -388,6 +388,133 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    /// <summary>
+    /// Draws every pending picture request off screen: the subject's renderers, lit by the scene's light without
+    /// shadows, framed orthographically from the request's side at twice the size and scaled down, so edges are
+    /// smooth. Call outside any other drawing target.
+    /// </summary>
+    public void RenderPictures(World world)
+    {
+        var registry = world.Rendering;
+        if (registry.PendingPictures.Count == 0) return;
+        if (m_litShaderOk)
+        {
+            SetLighting(registry, registry.MainLight);
+            SetInt(m_lit.Shader, m_u.ShadowsOn, 0);
+        }
+        registry.AnswerPictures(RenderPicture);
+    }
+
+    readonly List<MeshRenderer> m_pictureParts = new();
+
+    void RenderPicture(PictureRequest request)
+    {
+        var target = request.Target;
+        int w = target.Width * 2, h = target.Height * 2;
+        m_pictureParts.Clear();
+        request.Subject.GetComponentsInChildren(m_pictureParts, includeInactive: true);
+        var root = request.Subject.Transform.WorldToLocalMatrix;
+        var bounds = Bounds.Empty;
+        foreach (var r in m_pictureParts)
+            if (m_sources.Of(r) is { } mesh) bounds = bounds.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix * root));
+        if (bounds.IsEmpty) return;
+
+        var from = request.ViewFrom.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(request.ViewFrom);
+        float reach = bounds.Size.Length() + 1f;
+        var eye = bounds.Center + from * reach;
+        var rotation = Transform.LookRotation(-from, MathF.Abs(from.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var view = ViewMath.View(eye, rotation);
+        // The box's corners seen by the camera set the framing, so a long vehicle and a tall one both fill it.
+        float halfWidth = 0f, halfHeight = 0f;
+        var centre = Vector3.Transform(bounds.Center, view);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var v = Vector3.Transform(corner, view) - centre;
+            halfWidth = MathF.Max(halfWidth, MathF.Abs(v.X));
+            halfHeight = MathF.Max(halfHeight, MathF.Abs(v.Y));
+        }
+        float aspect = (float)w / h;
+        float size = MathF.Max(halfHeight, halfWidth / aspect) / Math.Clamp(request.Fill, 0.1f, 1f);
+        var projection = ViewMath.Orthographic(MathF.Max(size, 1e-3f), aspect, 0.01f, reach * 2f + 1f);
+
+        var rt = Rl.LoadRenderTexture(w, h);
+        if (rt.Id == 0) return;
+        try
+        {
+            Rl.BeginTextureMode(rt);
+            Rl.ClearBackground(ToRaylib(request.Background));
+            Rlgl.DrawRenderBatchActive();
+            var savedProjection = Rlgl.GetMatrixProjection();
+            var savedModelView = Rlgl.GetMatrixModelview();
+            Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+            Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+            foreach (var r in m_pictureParts)
+            {
+                if (m_sources.Of(r) is not { } mesh || mesh.Indices.Length == 0 || r.Color.A <= 0f) continue;
+                SetFlags(r.Unlit, false);
+                m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(r.Color);
+                Rl.DrawMesh(m_meshes.Get(mesh), m_lit, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix * root));
+                DrawCalls++;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelView);
+            Rl.EndTextureMode();
+            byte* pixels = (byte*)Rlgl.ReadTexturePixels(rt.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+            if (pixels == null) return;
+            try
+            {
+                Downsample(new ReadOnlySpan<byte>(pixels, w * h * 4), w, h, target);
+            }
+            finally
+            {
+                Rl.MemFree(pixels);
+            }
+            request.Complete(placeholder: false);
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(rt);
+        }
+    }
+
+    // Two by two texels to one pixel, weighted by cover so that the see-through edge keeps the subject's colour;
+    // the texture's rows run from the bottom, the picture's from the top.
+    static void Downsample(ReadOnlySpan<byte> source, int w, int h, Engine.Rendering.Texture2D target)
+    {
+        var dst = target.Pixels;
+        int tw = target.Width, th = target.Height;
+        for (int y = 0; y < th; y++)
+        {
+            int sy = h - 2 - 2 * y;
+            for (int x = 0; x < tw; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int k = 0; k < 4; k++)
+                {
+                    int i = ((sy + (k >> 1)) * w + 2 * x + (k & 1)) * 4;
+                    int alpha = source[i + 3];
+                    r += source[i] * alpha;
+                    g += source[i + 1] * alpha;
+                    b += source[i + 2] * alpha;
+                    a += alpha;
+                }
+                int o = (y * tw + x) * 4;
+                dst[o] = (byte)(a == 0 ? 0 : r / a);
+                dst[o + 1] = (byte)(a == 0 ? 0 : g / a);
+                dst[o + 2] = (byte)(a == 0 ? 0 : b / a);
+                dst[o + 3] = (byte)(a / 4);
+            }
+        }
+    }
+
     static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 
     void DrawBatch(StaticBatch batch, RlMaterial material)

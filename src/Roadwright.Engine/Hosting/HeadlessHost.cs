@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine.Input;
 using Roadwright.Engine.Logging;
+using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Storage;
 
 namespace Roadwright.Engine.Hosting;
@@ -35,6 +36,8 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             World.Frame(FrameTime);
+            // Nothing draws here, so pictures asked of the renderer get their stand-ins.
+            World.Rendering.AnswerPictures(PlaceholderPicture.Answer);
             World.EndFrame();
             FramesRun++;
         }

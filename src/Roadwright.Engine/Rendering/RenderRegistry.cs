@@ -7,6 +7,7 @@ public sealed class RenderRegistry
     readonly List<Camera> m_cameras = new();
     readonly List<Light> m_lights = new();
     readonly List<TextMesh> m_texts = new();
+    readonly List<PictureRequest> m_pictures = new();
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyList<MeshRenderer> Renderers => m_renderers;
@@ -24,6 +25,30 @@ public sealed class RenderRegistry
                 if (c.CompareTag(Camera.MainCameraTag)) return c;
             return null;
         }
+    }
+
+    /// <summary>Pictures asked for and not yet drawn, oldest first.</summary>
+    public IReadOnlyList<PictureRequest> PendingPictures => m_pictures;
+
+    /// <summary>Asks the host for a picture of <see cref="PictureRequest.Subject"/>, drawn before its next frame.</summary>
+    public void RequestPicture(PictureRequest request)
+    {
+        if (!request.IsDone && !m_pictures.Contains(request)) m_pictures.Add(request);
+    }
+
+    /// <summary>Answers every pending picture with <paramref name="answer"/> and forgets them; requests made while answering wait for the next call.</summary>
+    public void AnswerPictures(Action<PictureRequest> answer)
+    {
+        int count = m_pictures.Count;
+        if (count == 0) return;
+        for (int i = 0; i < count; i++)
+        {
+            var request = m_pictures[i];
+            if (!request.IsDone) answer(request);
+            // A host that could not draw it says so by leaving it undone; it is not asked again.
+            if (!request.IsDone) PlaceholderPicture.Answer(request);
+        }
+        m_pictures.RemoveRange(0, count);
     }
 
     public Light? MainLight => m_lights.Count > 0 ? m_lights[0] : null;

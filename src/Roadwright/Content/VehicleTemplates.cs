@@ -56,7 +56,7 @@ public static class VehicleTemplates
     static void Scout(GameObject root)
     {
         var t = root.Transform;
-        var paint = Hex("#F2B134");
+        var paint = Hex("#2BB3C0");
         Box(t, "Body", new Vector3(0, 0.27f, 0), new Vector3(0.56f, 0.24f, 0.82f), paint);
         Part(t, "Bubble", Engine.Rendering.PrimitiveShape.Sphere, new Vector3(0, 0.45f, -0.04f), new Vector3(0.5f, 0.34f, 0.56f), Glass);
         Headlights(t, 0.18f, 0.3f, 0.41f);
@@ -133,7 +133,7 @@ public static class VehicleTemplates
     static void Racer(GameObject root)
     {
         var t = root.Transform;
-        var paint = Hex("#C1272D");
+        var paint = Hex("#7B3FC4");
         Box(t, "Body", new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.14f, 1.08f), paint);
         Box(t, "Nose", new Vector3(0, 0.2f, 0.5f), new Vector3(0.42f, 0.1f, 0.3f), paint, new Vector3(-8, 0, 0));
         Box(t, "Cockpit", new Vector3(0, 0.33f, -0.08f), new Vector3(0.36f, 0.14f, 0.36f), Glass);
@@ -162,7 +162,7 @@ public static class VehicleTemplates
     static void Tractor(GameObject root)
     {
         var t = root.Transform;
-        var paint = Hex("#3E9B3A");
+        var paint = Hex("#A4C639");
         Box(t, "Engine", new Vector3(0, 0.4f, 0.22f), new Vector3(0.34f, 0.28f, 0.56f), paint);
         Box(t, "Cab", new Vector3(0, 0.62f, -0.22f), new Vector3(0.5f, 0.5f, 0.4f), paint);
         Box(t, "CabGlass", new Vector3(0, 0.7f, -0.22f), new Vector3(0.52f, 0.26f, 0.36f), Glass);

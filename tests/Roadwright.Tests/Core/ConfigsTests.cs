@@ -46,7 +46,9 @@ public sealed class ConfigsTests : IDisposable
         var shop = Configs.ShopConfig!;
         Assert.True(shop.Items.Count >= 8);
         Assert.Single(shop.Items, i => i.ItemState == ItemState.Selected);
-        foreach (var type in Enum.GetValues<UnlockType>()) Assert.Contains(shop.Items, i => i.UnlockType == type);
+        // Every way of unlocking that a screen offers is used; a Stars vehicle could never be had, so there is none.
+        foreach (var type in Enum.GetValues<UnlockType>().Where(t => t != UnlockType.Stars)) Assert.Contains(shop.Items, i => i.UnlockType == type);
+        Assert.DoesNotContain(shop.Items, i => i.UnlockType == UnlockType.Stars);
 
         Assert.Equal(7, Configs.DamageConfig!.Obstacles.Count);
         Assert.Same(Configs.DamageConfig.Obstacles.Single(o => o.Obstacle == Obstacle.Rock), Configs.DamageConfig.GetObstacle("Rock"));

@@ -30,6 +30,7 @@ public class ScreenLayoutTests
         (View.CarUnlock, null),
         (View.Upgrades, null),
         (View.Leaderboard, null),
+        (View.Shop, null),
     ];
 
     static bool Overlap(Rect a, Rect b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;

@@ -69,6 +69,17 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void The_shop_allocates_nothing_a_frame_while_its_preview_turns()
+    {
+        var game = AtHome();
+        game.Tap(game.Refs<Roadwright.Ui.Views.Home.HomeViewRefs>(View.Home).ShopButton!);
+        game.WaitForScreen(View.Shop);
+        Frames(game.World, 240);
+        Assert.NotNull(game.Refs<Roadwright.Ui.Views.Shop.ShopViewRefs>(View.Shop).PreviewHandler!.m_itemModel);
+        Assert.Equal(0, Frames(game.World, 240));
+    }
+
+    [Fact]
     public void A_level_in_play_allocates_nothing_a_frame_idle_or_while_a_piece_turns()
     {
         // The first level's lesson is on: its caption and arrow are part of the still screen.

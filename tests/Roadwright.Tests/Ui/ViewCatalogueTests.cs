@@ -84,7 +84,7 @@ public class ViewCatalogueTests
         g.Pause();
         var pause = g.View<PauseViewController>(View.Pause);
         var none = ViewCatalogue.Game.Entries.Where(e => !e.HasTemplate).Select(e => e.View).ToArray();
-        Assert.Contains(View.Shop, none);
+        Assert.Contains(View.CharacterSelection, none);
 
         foreach (var view in none)
             foreach (bool overlay in new[] { false, true })
@@ -138,14 +138,14 @@ public class ViewCatalogueTests
     {
         var g = GameHarness.PlayingFirstStart();
         g.Pause();
-        // A catalogue that promises a shop whose template was never registered with the assets.
+        // A catalogue that promises an editor whose template was never registered with the assets.
         g.Manager.Catalogue = new ViewCatalogue(ViewCatalogue.Game.Entries
-            .Select(e => e.View == View.Shop ? ViewEntry.Screen<UpgradesViewController, UpgradesViewRefs>(View.Shop, UpgradesViewTemplate.Build) : e));
+            .Select(e => e.View == View.Edit ? ViewEntry.Screen<UpgradesViewController, UpgradesViewRefs>(View.Edit, UpgradesViewTemplate.Build) : e));
 
-        Events.ShowView(View.Shop, false, null);
+        Events.ShowView(View.Edit, false, null);
         g.Step(GameHarness.Transition);
 
-        Assert.Equal("View: Shop has no template and cannot be shown", Assert.Single(g.Errors));
+        Assert.Equal("View: Edit has no template and cannot be shown", Assert.Single(g.Errors));
         Assert.Equal([View.Pause], g.Manager.ActiveViews.Keys);
     }
 }

@@ -13,6 +13,7 @@ using Roadwright.Ui.Views.Offer;
 using Roadwright.Ui.Views.Pause;
 using Roadwright.Ui.Views.Photo;
 using Roadwright.Ui.Views.Settings;
+using Roadwright.Ui.Views.Shop;
 using Roadwright.Ui.Views.Splash;
 using Roadwright.Ui.Views.Upgrades;
 using Roadwright.Ui.Views.Win;
@@ -40,7 +41,7 @@ public sealed class ViewCatalogue
         ViewEntry.Screen<LevelsViewController, LevelsViewRefs>(View.Levels, LevelsViewTemplate.Build),
         ViewEntry.None(View.CharacterSelection, "vehicles are chosen in the shop"),
         ViewEntry.Screen<AdBreakViewController, AdBreakViewRefs, AdBreakViewData>(View.AdBreak, AdBreakViewTemplate.Build),
-        ViewEntry.None(View.Shop, "the shop is not built yet; home shows its button disabled and says so"),
+        ViewEntry.Screen<ShopViewController, ShopViewRefs>(View.Shop, ShopViewTemplate.Build),
         ViewEntry.Screen<SettingsViewController, SettingsViewRefs>(View.Settings, SettingsViewTemplate.Build),
         ViewEntry.Screen<CreditsViewController, CreditsViewRefs>(View.Credits, CreditsViewTemplate.Build),
         ViewEntry.Screen<ContinueViewController, ContinueViewRefs>(View.Continue, ContinueViewTemplate.Build),

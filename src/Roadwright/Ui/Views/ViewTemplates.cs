@@ -2,6 +2,7 @@ using Roadwright.Engine.Assets;
 using Roadwright.Ui.Views.Credits;
 using Roadwright.Ui.Views.Leaderboard;
 using Roadwright.Ui.Views.Levels;
+using Roadwright.Ui.Views.Shop;
 
 namespace Roadwright.Ui.Views;
 
@@ -19,5 +20,8 @@ public static class ViewTemplates
         assets.RegisterTemplate(MemberSlotTemplate.Path, MemberSlotTemplate.Build, ui: true);
         assets.RegisterTemplate(LevelSlotTemplate.Path, LevelSlotTemplate.Build, ui: true);
         assets.RegisterTemplate(LeaderboardRowTemplate.Path, LeaderboardRowTemplate.Build, ui: true);
+        assets.RegisterTemplate(ItemSlotTemplate.Path, ItemSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(PageSlotTemplate.Path, PageSlotTemplate.Build, ui: true);
+        assets.RegisterTemplate(PageSlotTemplate.DotPath, PageSlotTemplate.BuildDot, ui: true);
     }
 }

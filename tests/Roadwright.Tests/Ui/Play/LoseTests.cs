@@ -12,7 +12,8 @@ namespace Roadwright.Tests.Ui.Play;
 
 public class LoseTests
 {
-    const string Racer = "Vehicles/Racer"; // the first vehicle unlocked by score, for 200
+    const string Racer = "Vehicles/Racer"; // the first vehicle unlocked by score
+    const int RacerCost = 150;
     const string Rover = "Vehicles/Rover"; // the starting vehicle
 
     /// <summary>
@@ -57,7 +58,7 @@ public class LoseTests
         Assert.Equal("250", refs.BestScoreText.Text);
         Assert.Equal("Current: 250", refs.CurrentScoreText.Text);
         Assert.Equal("250", refs.HeaderTotalScoreText.Text);
-        Assert.Equal("Required Score: 200", refs.ItemPriceText.Text);
+        Assert.Equal($"Required Score: {RacerCost}", refs.ItemPriceText.Text);
         Assert.Equal(play.LevelData.LevelName, refs.LevelText.Text);
         Assert.False(refs.UnlockButton.Interactable); // judged on the best from before this run
         Assert.False(refs.NewRecordText.ActiveSelf);
@@ -92,7 +93,7 @@ public class LoseTests
 
     [Theory]
     [InlineData(250, 250, false, true)]   // equal to the best: no record, but the best already covers the vehicle
-    [InlineData(0, 100, true, false)]     // a record below the cost: the bar fills half way
+    [InlineData(0, 70, true, false)]      // a record below the cost: the bar fills part way
     [InlineData(100, 50, false, false)]   // below the best
     public void Records_and_unlocks_follow_the_best_score(int storedBest, int runScore, bool record, bool unlock)
     {
@@ -102,9 +103,9 @@ public class LoseTests
         Assert.Equal(best, Events.GetValue(Value.BestScore));
         Assert.Equal(best.ToString(), refs.BestScoreText.Text);
         Assert.Equal(record, refs.NewRecordText.ActiveSelf);
-        Assert.Equal(storedBest >= 200, refs.UnlockButton.Interactable);
+        Assert.Equal(storedBest >= RacerCost, refs.UnlockButton.Interactable);
         Assert.Equal(unlock, Configs.ShopConfig!.GetItem(Racer)!.IsSelected);
-        Assert.Equal(Math.Min(1f, best / 200f), refs.ItemProgressBar.FillAmount, 3);
+        Assert.Equal(Math.Min(1f, best / (float)RacerCost), refs.ItemProgressBar.FillAmount, 3);
         var panel = (Roadwright.Engine.Ui.RectTransform)refs.UnlockProgressTransition.Transform;
         Assert.Equal(unlock ? LoseViewTemplate.PanelLarge : LoseViewTemplate.PanelSmall, panel.SizeDelta);
     }
@@ -202,14 +203,14 @@ public class LoseTests
     [Fact]
     public void The_unlock_offer_takes_an_advert_only_once_the_best_covers_the_vehicle()
     {
-        var (play, refs, t0) = Lose(storedBest: 200, runScore: 0);
+        var (play, refs, t0) = Lose(storedBest: 170, runScore: 0);
         var asked = new List<Action<bool>?>();
         Events.OnShowRewarded += asked.Add;
         Assert.True(refs.UnlockButton.Interactable);
         Until(play, t0, 5.6f); // unlocked and shown large by now
         Assert.True(Configs.ShopConfig!.GetItem(Racer)!.IsSelected);
 
-        // The next vehicle is the truck now, for 600: the offer is refused without an advert.
+        // The next vehicle is the truck now, for 180: the offer is refused without an advert.
         play.Tap(refs.UnlockProgressTransition.m_showButton!).Step(); // the large panel goes small again
         play.StepSeconds(0.6f);
         play.Tap(refs.UnlockButton).Step();

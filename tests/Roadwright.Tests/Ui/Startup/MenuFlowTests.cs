@@ -105,24 +105,20 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Until_the_shop_exists_its_button_is_greyed_out_and_says_why_when_pointed_at_or_tapped()
+    public void The_cart_opens_the_shop_and_says_nothing_of_a_later_update()
     {
         var g = AtHome();
         var refs = g.Refs<HomeViewRefs>(View.Home);
-        Assert.False(g.View<HomeViewController>(View.Home).ShopOpen);
-        Assert.False(refs.ShopButton!.Interactable);
-        Assert.False(refs.ShopNote!.ActiveSelf);
+        Assert.True(g.View<HomeViewController>(View.Home).ShopOpen);
+        Assert.True(refs.ShopButton!.Interactable);
 
         g.Host.MovePointer(GameHarness.Centre(refs.ShopButton));
         g.Step();
-        Assert.True(refs.ShopNote.ActiveSelf);
+        Assert.False(refs.ShopNote!.ActiveSelf);
         g.Tap(refs.ShopButton);
-        g.Host.MovePointer(new System.Numerics.Vector2(5, 5));
         g.Step(GameHarness.Transition);
-        // The tap opens nothing, neither the shop nor the level selection behind the button, and the note stays a while.
-        Assert.Equal([View.Home], g.Active);
-        Assert.True(refs.ShopNote.ActiveSelf);
-        g.Host.StepSeconds(HomeViewController.ShopNoteSeconds);
+        // The shop, not the level selection behind the button.
+        Assert.Equal([View.Shop], g.Active);
         Assert.False(refs.ShopNote.ActiveSelf);
     }
 

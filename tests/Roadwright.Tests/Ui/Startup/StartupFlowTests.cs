@@ -199,15 +199,16 @@ public class StartupFlowTests
         g.Press(Key.Escape);
         g.WaitForScreen(View.Home);
 
-        // Until the shop exists its cart is greyed out: a tap on it opens nothing and makes no click.
+        // The cart opens the shop with a click, and Escape comes back.
         g.Audio.Clear();
-        int shown = g.Shown.Count;
+        Assert.True(refs.ShopButton!.Interactable);
         g.Tap(refs.ShopButton!);
-        g.Step(3);
-        Assert.Equal(shown, g.Shown.Count);
-        Assert.DoesNotContain(AudioType.GenericUiClick, g.Audio);
-
-        g.Step(GameHarness.Transition);
+        g.WaitForScreen(View.Shop);
+        Assert.Equal([View.Shop], g.Active);
+        Assert.Contains(AudioType.GenericUiClick, g.Audio);
+        g.Press(Key.Escape);
+        g.WaitForScreen(View.Home);
+        g.Audio.Clear();
         // Anywhere away from the corner buttons.
         g.Host.Tap(new System.Numerics.Vector2(640, 300));
         Assert.Equal(View.Levels, g.Shown[^1].view);

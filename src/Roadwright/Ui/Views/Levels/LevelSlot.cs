@@ -5,6 +5,7 @@ using Roadwright.Engine.Tweening;
 using Roadwright.Engine.Ui;
 using Roadwright.Levels;
 using Roadwright.Ui.Kit;
+using Roadwright.Ui.Slots;
 
 namespace Roadwright.Ui.Views.Levels;
 
@@ -12,7 +13,7 @@ namespace Roadwright.Ui.Views.Levels;
 /// One level in the level selection: its picture, number, stars, lock badge and selection mark. A tap previews
 /// the level; the mark follows whichever level was previewed last.
 /// </summary>
-public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class LevelSlot : BaseSlot<LevelData>, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     LevelData? m_level;
     Tween? m_punch;
@@ -70,7 +71,7 @@ public sealed class LevelSlot : Behaviour, IPointerClickHandler, IPointerEnterHa
         if (m_checkIcon is not null) m_checkIcon.Texture = art.Check;
     }
 
-    public void Initialize(LevelData data)
+    public override void Initialize(LevelData data)
     {
         m_level = data;
         SetSelected(data.IsSelected);

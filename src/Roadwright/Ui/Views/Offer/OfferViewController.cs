@@ -8,7 +8,7 @@ namespace Roadwright.Ui.Views.Offer;
 /// Offered over the shop when the player is short of coins: a rewarded advert for 50 coins, as often as they like,
 /// or back to the shop.
 /// </summary>
-public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
+public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>, Engine.Input.IActionHandler
 {
     public const int RewardCoins = 50;
 
@@ -17,6 +17,8 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
     protected override void Show()
     {
         m_open = true;
+        // Over the shop, Escape closes the offer, not the shop under it.
+        TakeActions(Engine.Input.ActionLayer.Overlay);
         Refs.CoinsRewarded?.Reset();
         ShowBalance(Events.GetValue(Value.Coin));
         Refs.ViewTransition?.Show(true);
@@ -25,6 +27,7 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
     public override void Hide(object? data)
     {
         m_open = false;
+        ReleaseActions();
         Refs.ViewTransition?.Hide(true);
     }
 
@@ -60,6 +63,13 @@ public sealed class OfferViewController : BaseUiViewController<OfferViewRefs>
         if (!m_open) return;
         Events.PlayAudio(AudioType.GenericUiClick);
         Events.HideView(View.Offer, null);
+    }
+
+    public bool OnAction(Engine.Input.InputAction action)
+    {
+        if (action != Engine.Input.InputAction.Back || !m_open) return false;
+        OnBackClicked();
+        return true;
     }
 
     void ShowBalance(int coins)
