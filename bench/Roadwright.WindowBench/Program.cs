@@ -80,24 +80,33 @@ Measure("level 30, idle");
 // A turn and its undo, over and over, each on the next piece: the pieces are always moving and the attempts never
 // run out. The first pass meets every piece for the first time (its moves and highlight are made then); once every
 // piece has been turned, what is left is what playing costs.
-int step = 0;
+// Each press waits for the board to come to rest, so that an undo never meets a piece still turning however slow
+// the frames are.
+var track = world.LiveRoots().SelectMany(r => r.GetComponentsInChildren<Roadwright.Track.TrackController>()).First();
+int stage = 0, settle = 0, turns = 0;
 void TurnAndUndo()
 {
-    int phase = step++ % 40;
-    if (phase == 0) { XKeys.Press("Right", true); XKeys.Press("space", true); }
-    else if (phase == 1) { XKeys.Press("Right", false); XKeys.Press("space", false); }
-    else if (phase == 20) XKeys.Press("BackSpace", true);
-    else if (phase == 21) XKeys.Press("BackSpace", false);
+    bool ready = settle-- <= 0 && track.IsSettled;
+    switch (stage)
+    {
+        case 0 when ready: XKeys.Press("Right", true); XKeys.Press("space", true); stage = 1; break;
+        case 1: XKeys.Press("Right", false); XKeys.Press("space", false); stage = 2; settle = 3; break;
+        case 2 when ready: XKeys.Press("BackSpace", true); stage = 3; break;
+        case 3: XKeys.Press("BackSpace", false); stage = 0; settle = 3; turns++; break;
+    }
 }
 int pieces = world.LiveRoots().Sum(r => r.GetComponentsInChildren<Roadwright.Track.PatchController>().Count());
 Measure("level 30, first turns", TurnAndUndo);
-while (step < 40 * (pieces + 1))
+while (turns < pieces + 1)
 {
     TurnAndUndo();
     host.Frame(world);
 }
 Measure("level 30, turning", TurnAndUndo);
 
+// The measure may stop between a key's press and its release; nothing stays held, and the last turn comes down.
+foreach (var key in new[] { "Right", "space", "BackSpace" }) XKeys.Press(key, down: false);
+Settle();
 Keys("Escape");
 Until(() => ui.ActiveViews.ContainsKey(View.Pause), "the pause screen");
 Settle();
