@@ -29,16 +29,10 @@ public class AdvertShots(WindowFixture fixture)
         try
         {
             ShotFrames.Resize(host, world, width, height);
-            var manager = ShotGame.InstallWithScreens(world);
+            var manager = ShotGame.InCurrentLevel(world);
             var adverts = manager.GameObject.GetComponentInChildren<AdScreen>()!;
             Events.OnGetIsRewardedVideoLoaded += ready;
-            world.Scenes.LoadScene(GameController.GameSceneName);
-            ConfigsLoader.Initialize();
-            ShotFrames.RunUntil(world, () => ConfigsLoader.AllLoaded, 120);
             var level = Configs.LevelsConfig!.GetCurrentLevel;
-            bool inScene = false;
-            Events.DoLoadLevel(level.Key, l => inScene = l is not null);
-            ShotFrames.RunUntil(world, () => inScene, 120);
             adverts.SetBanner(BannerEdge.Top, true, 0);
             adverts.SetBanner(BannerEdge.Bottom, true, 1);
 

@@ -28,16 +28,10 @@ public class BoardFramingShots(WindowFixture fixture)
     public void Home_level_selection_and_play_at_four_window_sizes()
     {
         var host = fixture.RequireHost();
-        var store = new MemoryKeyValueStore();
-        store.SetString(GameController.ConsentKey, "1");
-        var world = ShotGame.NewWorld(store);
-        var manager = ShotGame.InstallWithScreens(world);
-        RoadwrightGame.Boot(world);
+        var world = ShotGame.NewWorld();
         try
         {
-            ShotFrames.Resize(host, world, 1280, 720);
-            ShotFrames.RunUntil(world, () => manager.ActiveViews.ContainsKey(View.Home), 600);
-            Assert.True(manager.ActiveViews.ContainsKey(View.Home));
+            var manager = ShotGame.BootToHome(host, world);
             Frames(host, world, 80); // the splash fades out over it
             Shoot(host, world, "home");
 

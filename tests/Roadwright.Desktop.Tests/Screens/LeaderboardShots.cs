@@ -31,14 +31,7 @@ public class LeaderboardShots(WindowFixture fixture)
         try
         {
             ShotFrames.Resize(host, world, width, height);
-            var manager = ShotGame.InstallWithScreens(world);
-            world.Scenes.LoadScene(GameController.GameSceneName);
-            ConfigsLoader.Initialize();
-            ShotFrames.RunUntil(world, () => ConfigsLoader.AllLoaded, 120);
-            var level = Configs.LevelsConfig!.GetCurrentLevel;
-            bool loaded = false;
-            Events.DoLoadLevel(level.Key, l => loaded = l is not null);
-            ShotFrames.RunUntil(world, () => loaded, 120);
+            var manager = ShotGame.InCurrentLevel(world);
             Events.SetValue(Value.BestScore, 1240);
             if (banners)
             {

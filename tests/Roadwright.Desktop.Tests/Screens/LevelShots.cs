@@ -25,14 +25,9 @@ public class LevelShots(WindowFixture fixture)
         var host = fixture.RequireHost();
         Directory.CreateDirectory(Folder);
         var world = ShotGame.NewWorld();
-        world.Store.SetString(GameController.ConsentKey, "1");
-        var manager = ShotGame.InstallWithScreens(world);
-        RoadwrightGame.Boot(world);
-        ShotFrames.Resize(host, world, 1280, 720);
         // The splash loads the game scene and hands over to the home screen, as on a real start.
-        ShotFrames.RunUntil(world, () => manager.ActiveViews.ContainsKey(View.Home), 600);
+        var manager = ShotGame.BootToHome(host, world);
         Assert.True(ConfigsLoader.AllLoaded);
-        Assert.True(manager.ActiveViews.ContainsKey(View.Home));
 
         // Some progress, so that stars, open and locked levels all show.
         var levels = Configs.LevelsConfig!;

@@ -35,16 +35,10 @@ public class OverlayShots(WindowFixture fixture)
         try
         {
             ShotFrames.Resize(host, world, width, height);
-            var manager = ShotGame.InstallWithScreens(world);
-            world.Scenes.LoadScene(GameController.GameSceneName);
-            ConfigsLoader.Initialize();
-            Run(host, world, () => ConfigsLoader.AllLoaded, 120);
+            var manager = ShotGame.InCurrentLevel(world);
             var level = Configs.LevelsConfig!.GetCurrentLevel;
-            bool loaded = false;
-            Events.DoLoadLevel(level.Key, l => loaded = l is not null);
-            Run(host, world, () => loaded, 120);
             if (level.FOV > 0f) Events.ChangeCameraFOV(level.FOV);
-            Run(host, world, () => false, 90);
+            ShotFrames.Run(world, 90);
             Assert.Equal((width, height), (world.Screen.Width, world.Screen.Height));
 
             foreach (var (view, args) in Screens)
@@ -52,7 +46,7 @@ public class OverlayShots(WindowFixture fixture)
                 Events.HideAllViews();
                 Events.ShowView(view, true, args);
                 // The zoom-and-fade takes a second; the count-down of the break is caught mid-way.
-                Run(host, world, () => false, 75);
+                ShotFrames.Run(world, 75);
                 var picture = ShotFrames.Take(host, world);
                 Save(picture, $"{view.ToString().ToLowerInvariant()}-{width}x{height}.png");
                 Assert.True(manager.ActiveViews.ContainsKey(view), $"{view} was not shown");
@@ -66,9 +60,6 @@ public class OverlayShots(WindowFixture fixture)
             host.Frame(Pictures.NewWorld(), 1f / 60f);
         }
     }
-
-    // The screens' own time runs on undrawn; only the pictures' frames are drawn.
-    static void Run(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world, Func<bool> done, int maxFrames) => ShotFrames.RunUntil(world, done, maxFrames);
 
     static void Save(Texture2D picture, string name)
     {

@@ -25,12 +25,7 @@ public class ShopShots(WindowFixture fixture)
         var host = fixture.RequireHost();
         Directory.CreateDirectory(Folder);
         var world = ShotGame.NewWorld();
-        world.Store.SetString(GameController.ConsentKey, "1");
-        var manager = ShotGame.InstallWithScreens(world);
-        RoadwrightGame.Boot(world);
-        ShotFrames.Resize(host, world, 1280, 720);
-        ShotFrames.RunUntil(world, () => manager.ActiveViews.ContainsKey(View.Home), 600);
-        Assert.True(manager.ActiveViews.ContainsKey(View.Home));
+        var manager = ShotGame.BootToHome(host, world);
 
         // The Scout affordable, the Taxi not; the Pickup already had, the Bus one advert in.
         Events.SetValue(Value.Coin, 160);

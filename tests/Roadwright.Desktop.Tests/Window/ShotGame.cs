@@ -37,4 +37,36 @@ public static class ShotGame
         world.DontDestroyOnLoad(manager.GameObject);
         return manager;
     }
+
+    /// <summary>
+    /// Puts the game into <paramref name="world"/> with its screens, past consent, and runs it in the window at
+    /// 1280x720 until the splash has handed over to the home screen, as on a real start.
+    /// </summary>
+    public static UiController BootToHome(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world)
+    {
+        world.Store.SetString(GameController.ConsentKey, "1");
+        var manager = InstallWithScreens(world);
+        RoadwrightGame.Boot(world);
+        ShotFrames.Resize(host, world, 1280, 720);
+        ShotFrames.RunUntil(world, () => manager.ActiveViews.ContainsKey(View.Home), 600);
+        Xunit.Assert.True(manager.ActiveViews.ContainsKey(View.Home), "the home screen did not come up");
+        return manager;
+    }
+
+    /// <summary>
+    /// Puts the game into <paramref name="world"/> with its screens and runs it until the game scene, the
+    /// configuration and the current level are in, no screen shown: the backdrop the screens' pictures are taken over.
+    /// </summary>
+    public static UiController InCurrentLevel(World world)
+    {
+        var manager = InstallWithScreens(world);
+        world.Scenes.LoadScene(GameController.GameSceneName);
+        ConfigsLoader.Initialize();
+        ShotFrames.RunUntil(world, () => ConfigsLoader.AllLoaded, 120);
+        bool loaded = false;
+        Events.DoLoadLevel(Configs.LevelsConfig!.GetCurrentLevel.Key, l => loaded = l is not null);
+        ShotFrames.RunUntil(world, () => loaded, 120);
+        Xunit.Assert.True(loaded, "the current level did not load");
+        return manager;
+    }
 }
