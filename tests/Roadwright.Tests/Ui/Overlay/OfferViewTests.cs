@@ -3,34 +3,12 @@ using Roadwright.Economy;
 using Roadwright.Ui;
 using Roadwright.Ui.Views.Offer;
 
+
 namespace Roadwright.Tests.Ui.Overlay;
 
 public class OfferViewTests
 {
     static OfferViewRefs Refs(GameHarness g) => g.View<OfferViewController>(View.Offer).GetComponent<OfferViewRefs>()!;
-
-    /// <summary>A rewarded advert network that answers every request with the next of the given results.</summary>
-    sealed class Adverts : IDisposable
-    {
-        readonly Queue<bool> m_results;
-        readonly Action<Action<bool>?> m_handler;
-
-        public Adverts(params bool[] results)
-        {
-            m_results = new Queue<bool>(results);
-            m_handler = cb => cb?.Invoke(m_results.Dequeue());
-            Events.OnShowRewarded += m_handler;
-            Events.OnGetIsRewardedVideoLoaded += Ready;
-        }
-
-        static bool Ready() => true;
-
-        public void Dispose()
-        {
-            Events.OnShowRewarded -= m_handler;
-            Events.OnGetIsRewardedVideoLoaded -= Ready;
-        }
-    }
 
     [Theory]
     [InlineData(new[] { true, true }, 100)]
@@ -42,7 +20,7 @@ public class OfferViewTests
         Events.SetValue(Value.Coin, 20);
         g.Show(View.Offer);
         Assert.Equal("You have 20 coins", Refs(g).CoinsText!.Text);
-        using (new Adverts(results))
+        using (new QueuedAdverts(results))
         {
             foreach (var _ in results) g.Tap(Refs(g).GetCoins_RewardedButton);
         }

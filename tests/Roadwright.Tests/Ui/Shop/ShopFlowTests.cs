@@ -10,35 +10,12 @@ using Roadwright.Ui.Views.Home;
 using Roadwright.Ui.Views.Levels;
 using Roadwright.Ui.Views.Shop;
 
+
 namespace Roadwright.Tests.Ui.Shop;
 
 public class ShopFlowTests
 {
     const string Rover = "Vehicles/Rover", Scout = "Vehicles/Scout", Jeep = "Vehicles/Jeep", Bus = "Vehicles/Bus", Racer = "Vehicles/Racer";
-
-    /// <summary>A rewarded advert network answering each request with the next result in turn, and ready all along.</summary>
-    sealed class Adverts : IDisposable
-    {
-        readonly Queue<bool> m_results;
-        readonly Action<Action<bool>?> m_handler;
-
-        public Adverts(params bool[] results)
-        {
-            m_results = new Queue<bool>(results);
-            m_handler = cb => cb?.Invoke(m_results.Dequeue());
-            Events.OnShowRewarded += m_handler;
-            Events.OnGetIsRewardedVideoLoaded += Ready;
-        }
-
-        public int Left => m_results.Count;
-        static bool Ready() => true;
-
-        public void Dispose()
-        {
-            Events.OnShowRewarded -= m_handler;
-            Events.OnGetIsRewardedVideoLoaded -= Ready;
-        }
-    }
 
     /// <summary>Home from a consented store, then the cart tapped, as a player opens the shop.</summary>
     static GameHarness OpenShop(IKeyValueStore? store = null, int coins = -1, int width = 1280, int height = 720)
@@ -189,7 +166,7 @@ public class ShopFlowTests
         g.Press(Key.Escape).Step(GameHarness.Transition);
         Assert.Equal([View.Shop], g.Active);
 
-        using (new Adverts(true))
+        using (new QueuedAdverts(true))
             g.Tap(p.m_rewardedButton).Step();
         Assert.Equal(150, Events.GetValue(Value.Coin));
         Assert.Equal("150", Refs(g).CoinsText!.Text);
@@ -212,7 +189,7 @@ public class ShopFlowTests
         var p = Preview(g);
         Assert.Equal("Watch to unlock 0/3", p.m_tipText!.Text);
         Assert.True(Visible(p.m_watchButton));
-        using (var ads = new Adverts(true, false))
+        using (var ads = new QueuedAdverts(true, false))
         {
             g.Tap(p.m_watchButton).Step();
             Assert.Equal("Watch to unlock 1/3", p.m_tipText.Text);
@@ -228,7 +205,7 @@ public class ShopFlowTests
         TapSlot(again, Bus);
         p = Preview(again);
         Assert.Equal("Watch to unlock 1/3", p.m_tipText!.Text);
-        using (new Adverts(true, true))
+        using (new QueuedAdverts(true, true))
         {
             again.Tap(p.m_watchButton).Step();
             Assert.Equal("Watch to unlock 2/3", p.m_tipText.Text);
