@@ -17,16 +17,9 @@ public static partial class Events
     public static bool IsAdShowing() => s_onGetIsAdShowing is { } provider && provider();
 
     /// <summary>
-    /// Whether any advert network has a rewarded advert ready. Unlike <see cref="GetIsRewardedVideoLoaded"/> it asks
-    /// every network, not only the last one subscribed, and with no network at all the answer is no, so a reward
-    /// button is never offered with nothing behind it.
+    /// Whether any advert network has a rewarded advert ready: <see cref="GetIsRewardedVideoLoaded"/>, except that
+    /// with no network at all the answer is no rather than a fault, so a reward button is never offered with nothing
+    /// behind it.
     /// </summary>
-    public static bool IsRewardedVideoAvailable()
-    {
-        var providers = s_onGetIsRewardedVideoLoaded;
-        if (providers is null) return false;
-        foreach (var ask in Delegate.EnumerateInvocationList(providers))
-            if (ask()) return true;
-        return false;
-    }
+    public static bool IsRewardedVideoAvailable() => s_onGetIsRewardedVideoLoaded is not null && GetIsRewardedVideoLoaded();
 }

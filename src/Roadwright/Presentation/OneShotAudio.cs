@@ -15,6 +15,7 @@ public sealed class OneShotAudio : Behaviour
 
     AudioSource? m_source;
     List<OneShotAudio>? m_voices;
+    bool m_sounding;
 
     public bool Busy => m_source is { IsPlaying: true };
 
@@ -44,12 +45,17 @@ public sealed class OneShotAudio : Behaviour
         source.Clip = clip;
         source.Volume = volume;
         source.Play();
+        voice.m_sounding = true;
         return source;
     }
 
     protected override void Update()
     {
-        if (Busy || m_voices is null) return;
+        // Only the frame a voice falls silent decides whether it is one too many; a silent voice costs nothing after.
+        bool busy = Busy;
+        bool fellSilent = m_sounding && !busy;
+        m_sounding = busy;
+        if (!fellSilent || m_voices is null) return;
         int idle = 0;
         for (int i = 0; i < m_voices.Count; i++)
             if (!m_voices[i].Busy) idle++;
