@@ -19,8 +19,6 @@ public sealed class StaticBatch
     Vector3[] m_normals = new Vector3[256];
     uint[] m_colors = new uint[256];
     ushort[] m_indices = new ushort[768];
-    MeshRenderer[] m_order = new MeshRenderer[16];
-    double[] m_footprints = new double[16];
 
     public StaticBatch(int key) => Key = key;
 
@@ -67,11 +65,10 @@ public sealed class StaticBatch
         Version++;
         m_chunks.Clear();
         VertexCount = IndexCount = 0;
-        SortSmallFirst(sources);
         int chunkVertex = 0, chunkIndex = 0;
         for (int m = 0; m < m_members.Count; m++)
         {
-            var r = m_order[m];
+            var r = m_members[m];
             if (sources.Of(r) is not { } mesh) continue;
             int nv = mesh.Vertices.Length, ni = mesh.Indices.Length;
             if (VertexCount - chunkVertex + nv > MaxChunkVertices)
@@ -85,29 +82,6 @@ public sealed class StaticBatch
         }
         if (VertexCount > chunkVertex)
             m_chunks.Add(new BatchChunk(chunkVertex, VertexCount - chunkVertex, chunkIndex, IndexCount - chunkIndex));
-    }
-
-    // Small shapes sit on big ones (pieces on tiles, tiles on the board), so drawing the small ones first lets the
-    // depth test turn away most of the big ones' hidden parts before they are shaded.
-    void SortSmallFirst(MeshSources sources)
-    {
-        int n = m_members.Count;
-        if (m_order.Length < n)
-        {
-            m_order = new MeshRenderer[Math.Max(n, m_order.Length * 2)];
-            m_footprints = new double[m_order.Length];
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var r = m_members[i];
-            m_order[i] = r;
-            var mesh = sources.Of(r);
-            var size = mesh is null ? Vector3.Zero : new Bounds(mesh.BoundsMin, mesh.BoundsMax).Transform(r.Transform.LocalToWorldMatrix).Size;
-            // The join order breaks ties, so shapes of one size keep their order from one rebuild to the next.
-            m_footprints[i] = (double)size.X * size.Z + i * 1e-9;
-        }
-        Array.Sort(m_footprints, m_order, 0, n);
-        Array.Clear(m_order, n, m_order.Length - n);
     }
 
     void Append(Mesh mesh, Matrix4x4 world, Color tint, int baseVertex)
