@@ -120,6 +120,7 @@ public static class DesktopApp
                 CachePath = paths.CacheDir,
             });
             world.App.UrlOpener = new XdgUrlOpener(log).Open;
+            world.App.FileOpener = new XdgFileOpener(log, environment: environment);
             return RunLoop(host, world, options.Frames, options.Screenshot, buildFirstScene, options.Stats ? stdout : null);
         }
         finally

@@ -147,6 +147,9 @@ public sealed class RaylibHost : IDisposable
 
     public bool CloseRequested => Rl.WindowShouldClose();
 
+    bool m_cursorLocked;
+    int m_settleMouse;
+
     /// <summary>Makes this window the world's screen, sound device and read-back.</summary>
     public void Attach(World world)
     {
@@ -158,6 +161,7 @@ public sealed class RaylibHost : IDisposable
             DrawFrame();
             return ScreenReadBack.Read(target, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         };
+        world.Screen.SceneReader = ReadScene;
         SyncScreen(world);
         m_lastFrameStart = -1;
     }
@@ -204,9 +208,11 @@ public sealed class RaylibHost : IDisposable
         m_pacer.Rate = world.Time.TargetFrameRate;
         ConnectAudio(world);
         var coords = SyncScreen(world);
-        WindowInput.Read(world.Input, coords);
+        WindowInput.Read(world.Input, coords, skipMouseDelta: m_settleMouse > 0);
+        if (m_settleMouse > 0) m_settleMouse--;
 
         world.Frame(dt);
+        ApplyCursorLock(world.Input.CursorLocked);
         // Off-screen pictures asked for in this frame are drawn before it, so they show in it.
         m_scene.RenderPictures(world);
         // The window's own key, left over once the game has had its say; the switch waits for the next frame so
@@ -273,6 +279,13 @@ public sealed class RaylibHost : IDisposable
         m_lastDrawnAt = drawStart;
         m_drawnWindow = WindowState();
         Rl.BeginDrawing();
+        DrawPicture(world, ui, coords);
+        m_drawSeconds += m_clock.Elapsed.TotalSeconds - drawStart;
+    }
+
+    // The scene, then the UI over it unless there is none to draw.
+    void DrawPicture(World world, IReadOnlyList<UiDrawCommand>? ui, ScreenCoords coords)
+    {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         m_scene.RenderShadows(world);
         if (m_smoothing is not null)
@@ -280,15 +293,43 @@ public sealed class RaylibHost : IDisposable
             // The UI goes into the smoothed picture too: its shapes have no edge smoothing of their own.
             m_smoothing.Begin(width, height);
             m_scene.Render(world, width, height);
-            m_ui.Draw(ui, new ScreenCoords(width, height, width, height));
+            if (ui is not null) m_ui.Draw(ui, new ScreenCoords(width, height, width, height));
             m_smoothing.End(coords.WindowWidth, coords.WindowHeight);
         }
         else
         {
             m_scene.Render(world, width, height);
-            m_ui.Draw(ui, coords);
+            if (ui is not null) m_ui.Draw(ui, coords);
         }
-        m_drawSeconds += m_clock.Elapsed.TotalSeconds - drawStart;
+    }
+
+    /// <summary>
+    /// The scene of this frame without its UI, for a photo: drawn into the back buffer on its own and read, then
+    /// the whole frame is drawn again over it for the window. Only inside a frame (an after-render hook).
+    /// </summary>
+    bool ReadScene(Texture2D target)
+    {
+        if (m_pending.World is not { } world || m_pending.Ui is null) return false;
+        double start = m_clock.Elapsed.TotalSeconds;
+        if (!m_drawnThisFrame) Rl.BeginDrawing();
+        m_drawnThisFrame = true;
+        DrawPicture(world, null, m_pending.Coords);
+        bool read = ScreenReadBack.Read(target, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        m_drawSeconds += m_clock.Elapsed.TotalSeconds - start;
+        m_drawnThisFrame = false;
+        DrawFrame();
+        return read;
+    }
+
+    // The window library hides the pointer and reports only its movement while it is held.
+    void ApplyCursorLock(bool locked)
+    {
+        if (locked == m_cursorLocked) return;
+        m_cursorLocked = locked;
+        // Holding or freeing the pointer moves it (to the window's middle): that jump is no movement of the player's.
+        m_settleMouse = 2;
+        if (locked) Rl.DisableCursor();
+        else Rl.EnableCursor();
     }
 
     // Coming back from behind another window or from the task bar shows the picture again: drawn afresh then.
@@ -335,6 +376,7 @@ public sealed class RaylibHost : IDisposable
         if (m_attached is not null)
         {
             m_attached.Screen.Reader = null;
+            m_attached.Screen.SceneReader = null;
             m_attached.Audio.Output = new Roadwright.Engine.Audio.NullAudioOutput();
         }
         m_smoothing?.Dispose();

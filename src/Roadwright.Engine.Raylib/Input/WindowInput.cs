@@ -22,7 +22,8 @@ public static class WindowInput
         (PointerButton.Middle, MouseButton.Middle),
     ];
 
-    public static void Read(InputState input, ScreenCoords coords)
+    /// <param name="skipMouseDelta">Leaves this poll's movement out (the pointer was just moved by the window library).</param>
+    public static void Read(InputState input, ScreenCoords coords, bool skipMouseDelta = false)
     {
         if (WindowEvents.Attached)
         {
@@ -50,7 +51,7 @@ public static class WindowInput
 
         input.SetPointer(coords.ToScreen(Rl.GetMousePosition()), Rl.IsCursorOnScreen());
         var delta = Rl.GetMouseDelta();
-        if (delta.X != 0f || delta.Y != 0f) input.AddMouseDelta(coords.DeltaToScreen(delta));
+        if (!skipMouseDelta && (delta.X != 0f || delta.Y != 0f)) input.AddMouseDelta(coords.DeltaToScreen(delta));
         float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
     }

@@ -23,6 +23,28 @@ public sealed class Application
     /// <summary>Opens a link with the desktop's opener; set by the host. Headless runs only log it.</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>Opens files and folders with the desktop's opener; set by the host. None in a headless run.</summary>
+    public IFileOpener? FileOpener { get; set; }
+
+    /// <summary>The opener's name, or null when there is none to ask.</summary>
+    public string? FileOpenerName => FileOpener is { IsAvailable: true } o ? o.Name : null;
+
+    /// <summary>
+    /// Opens <paramref name="path"/> (a file or folder) with the desktop's opener, and tells <paramref name="done"/>
+    /// on the main thread how it went. Without an opener it answers Unavailable at once.
+    /// </summary>
+    public void OpenFile(string path, Action<FileOpenResult>? done = null)
+    {
+        if (FileOpener is not { IsAvailable: true } opener)
+        {
+            m_world.Log.Warning($"Not opening {path}: there is no program here to open files with");
+            done?.Invoke(FileOpenResult.Unavailable);
+            return;
+        }
+        m_world.Log.Info($"Open file: {path} with {opener.Name}");
+        opener.Open(path, result => m_world.Post(() => done?.Invoke(result)));
+    }
+
     public void Quit() => QuitRequested = true;
 
     public void OpenUrl(string url)

@@ -26,6 +26,9 @@ public sealed class Screen
     /// <summary>Set by a backend that can read back what it drew; null in a headless run.</summary>
     public Func<Texture2D, bool>? Reader { get; set; }
 
+    /// <summary>Set by a backend that can read back the scene of this frame alone, as the cameras drew it, without the UI.</summary>
+    public Func<Texture2D, bool>? SceneReader { get; set; }
+
     public void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);
@@ -40,6 +43,17 @@ public sealed class Screen
     {
         target.Resize(Width, Height);
         if (Reader is not null && Reader(target)) return;
+        target.Fill(new Color(0.5f, 0.5f, 0.5f));
+    }
+
+    /// <summary>
+    /// Copies the scene of the frame just rendered, without the UI over it, into <paramref name="target"/>, resizing
+    /// it to the screen. Call from an after-render hook. Without a backend the picture is a plain grey.
+    /// </summary>
+    public void ReadScenePixels(Texture2D target)
+    {
+        target.Resize(Width, Height);
+        if (SceneReader is not null && SceneReader(target)) return;
         target.Fill(new Color(0.5f, 0.5f, 0.5f));
     }
 }

@@ -4,14 +4,15 @@ using Roadwright.Engine.Rendering;
 
 namespace Roadwright.Engine.Imaging;
 
-/// <summary>Encodes RGBA8 pictures as PNG (8-bit RGBA, no interlace, filter "none").</summary>
+/// <summary>Encodes RGBA8 pictures as PNG (8-bit RGBA, or RGB with the alpha left out; no interlace, filter "none").</summary>
 public static class PngEncoder
 {
     static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static byte[] Encode(Texture2D texture) => Encode(texture.Pixels, texture.Width, texture.Height);
 
-    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <param name="alpha">False writes 24-bit RGB, for a picture of the screen, whose alpha says nothing.</param>
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, bool alpha = true)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException($"expected {width * height * 4} bytes for {width}x{height}, got {rgba.Length}");
         using var output = new MemoryStream();
@@ -21,7 +22,7 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bit depth
-        header[9] = 6;  // colour type RGBA
+        header[9] = (byte)(alpha ? 6 : 2);  // colour type RGBA or RGB
         WriteChunk(output, "IHDR", header);
 
         using (var raw = new MemoryStream())
@@ -29,10 +30,23 @@ public static class PngEncoder
             using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
             {
                 int stride = width * 4;
+                var row = alpha ? null : new byte[width * 3];
                 for (int y = 0; y < height; y++)
                 {
                     z.WriteByte(0);
-                    z.Write(rgba.Slice(y * stride, stride));
+                    var source = rgba.Slice(y * stride, stride);
+                    if (row is null)
+                    {
+                        z.Write(source);
+                        continue;
+                    }
+                    for (int x = 0, o = 0; x < stride; x += 4, o += 3)
+                    {
+                        row[o] = source[x];
+                        row[o + 1] = source[x + 1];
+                        row[o + 2] = source[x + 2];
+                    }
+                    z.Write(row);
                 }
             }
             WriteChunk(output, "IDAT", raw.ToArray());

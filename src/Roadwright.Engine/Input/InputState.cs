@@ -37,8 +37,18 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public bool PointerPresent { get; private set; } = true;
 
-    /// <summary>Mouse movement this frame, in pixels (x right, y up); the axes "Mouse X" and "Mouse Y".</summary>
+    /// <summary>Mouse movement this frame, in pixels (x right, y up).</summary>
     public Vector2 MouseDelta => m_mouseDelta;
+
+    /// <summary>What the axes "Mouse X" and "Mouse Y" give for a pixel of movement: a tenth, so a brisk flick reads as a few units.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    /// <summary>
+    /// Whether the game holds the pointer: hidden, kept in the window, and reporting only its movement (to steer a
+    /// camera). The backend applies it each frame. Escape always lets it go, whatever the game does with the key,
+    /// so a player can never be left without a pointer.
+    /// </summary>
+    public bool CursorLocked { get; set; }
 
     /// <summary>Wheel movement this frame, in notches (positive away from the player).</summary>
     public float Wheel => m_wheel;
@@ -82,6 +92,7 @@ public sealed class InputState
         m_rawMouseDelta = Vector2.Zero;
         m_wheel = m_rawWheel;
         m_rawWheel = 0f;
+        if (m_keyPresses[(int)Key.Escape]) CursorLocked = false;
     }
 
     static void Take(bool[] state, int[] pending, bool[] presses, bool[] releases)
@@ -114,8 +125,8 @@ public sealed class InputState
     /// <summary>Named axes: "Mouse X", "Mouse Y", "Mouse ScrollWheel", "Horizontal", "Vertical".</summary>
     public float GetAxis(string name) => name switch
     {
-        "Mouse X" => m_mouseDelta.X,
-        "Mouse Y" => m_mouseDelta.Y,
+        "Mouse X" => m_mouseDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => m_mouseDelta.Y * MouseAxisPerPixel,
         "Mouse ScrollWheel" => m_wheel,
         "Horizontal" => (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f),
         "Vertical" => (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f),

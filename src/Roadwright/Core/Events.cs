@@ -486,6 +486,29 @@ public static partial class Events
 
     public static void ShareLastScreenshot() => s_onShareLastScreenshot?.Invoke();
 
+    static Action? s_onDeleteLastScreenshot;
+
+    /// <summary>The player threw the last picture away: the files made from it go too.</summary>
+    public static event Action? OnDeleteLastScreenshot
+    {
+        add => Subscribe(ref s_onDeleteLastScreenshot, value);
+        remove => Unsubscribe(ref s_onDeleteLastScreenshot, value);
+    }
+
+    public static void DeleteLastScreenshot() => s_onDeleteLastScreenshot?.Invoke();
+
+    static Action<string, bool>? s_onShowNotice;
+
+    /// <summary>A short line for the player at the top of the window (a picture saved, a file that could not be written).</summary>
+    public static event Action<string, bool>? OnShowNotice
+    {
+        add => Subscribe(ref s_onShowNotice, value);
+        remove => Unsubscribe(ref s_onShowNotice, value);
+    }
+
+    /// <summary><paramref name="problem"/> marks the line as something that went wrong.</summary>
+    public static void ShowNotice(string text, bool problem) => s_onShowNotice?.Invoke(text, problem);
+
     static Action<Action?, float, bool>? s_onSemiOpenScreenshot;
 
     public static event Action<Action?, float, bool>? OnSemiOpenScreenshot

@@ -132,12 +132,21 @@ public static class RoadwrightGame
         cam.OrthographicSize = 9f;
         cam.BackgroundColor = Color.FromHex("#9FD3E6");
         camera.AddComponent<Presentation.CmFovListner>();
-        camera.AddComponent<Presentation.CameraRig>();
+        var rig = camera.AddComponent<Presentation.CameraRig>();
+        camera.AddComponent<Presentation.ScreenshotController>();
         camera.AddComponent<Presentation.CmStatesHandler>().CurrentState = Presentation.CameraState.Home;
         camera.AddComponent<Presentation.CmCameraController>();
         camera.AddComponent<Presentation.SlomoCameraController>();
         camera.Transform.LocalRotation = Mathx.Euler(40, 45, 0);
         camera.Transform.LocalPosition = -camera.Transform.Forward * 60f;
+
+        // Photo mode's free camera: the rig hands it the view in the photo state. It waits switched off, and
+        // starts each time from where the camera was.
+        var photo = world.CreateObject("PhotoCamera");
+        var free = photo.AddComponent<Presentation.CmPhotoCamera>();
+        free.m_defaultTransform = world.CreateObject("PhotoCameraStart").Transform;
+        free.Enabled = false;
+        rig.PhotoCamera = free;
 
         var sun = world.CreateObject("Sun");
         sun.Transform.LocalRotation = Mathx.Euler(52, 18, 0);

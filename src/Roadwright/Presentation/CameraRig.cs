@@ -14,7 +14,7 @@ public sealed class CameraRig : Behaviour
 {
     CameraPlacement m_current, m_from;
     float m_clock, m_elapsed;
-    bool m_blending, m_placed;
+    bool m_blending, m_placed, m_free;
     GameObject? m_follow, m_lookAt;
 
     public Dictionary<CameraState, CameraPose> Poses { get; set; } = CameraPoses.Default();
@@ -24,6 +24,21 @@ public sealed class CameraRig : Behaviour
     public Vector3 Centre { get; set; }
 
     public CameraState State { get; private set; } = CameraState.Home;
+
+    /// <summary>
+    /// The free camera the photo state hands the view to: the scene camera goes where it is, with a perspective
+    /// lens, until another state is asked for. None keeps the photo state's fixed pose.
+    /// </summary>
+    public CmPhotoCamera? PhotoCamera { get; set; }
+
+    /// <summary>The photo lens's vertical field of view, in degrees.</summary>
+    public float PhotoFieldOfView { get; set; } = 45f;
+
+    /// <summary>How much further back than the flat lens's framing the free camera starts.</summary>
+    public float PhotoStartBack { get; set; } = 1.2f;
+
+    /// <summary>Whether the free photo camera has the view now.</summary>
+    public bool IsFree => m_free;
     public bool IsBlending => m_blending;
 
     /// <summary>Moves the framing with this object (none frames the centre). A change blends over.</summary>
@@ -54,6 +69,7 @@ public sealed class CameraRig : Behaviour
     public void Trigger(CameraState state)
     {
         State = state;
+        if (Hand(state)) return;
         if (!m_placed || BlendDuration <= 0f)
         {
             Cut(state);
@@ -69,6 +85,7 @@ public sealed class CameraRig : Behaviour
     {
         State = state;
         m_blending = false;
+        if (Hand(state)) return;
         Place(Target());
     }
 
@@ -98,6 +115,11 @@ public sealed class CameraRig : Behaviour
     {
         float dt = World.Time.UnscaledDeltaTime;
         m_clock += dt;
+        if (m_free && PhotoCamera is { IsDestroyed: false } photo)
+        {
+            Transform.SetPositionAndRotation(photo.Transform.Position, photo.Transform.Rotation);
+            return;
+        }
         var target = Target();
         if (!m_blending)
         {
@@ -113,6 +135,53 @@ public sealed class CameraRig : Behaviour
             return;
         }
         Place(CameraPlacement.Lerp(m_from, target, Easing.Evaluate(BlendEase, t)));
+    }
+
+    /// <summary>
+    /// Gives the view to the free camera when <paramref name="state"/> is the photo state, or takes it back; true
+    /// while the free camera has it. The free camera starts where the camera is, with a perspective lens that shows
+    /// the board at the size the flat lens did, so the change does not jump; on the way back the next pose blends
+    /// from wherever the photo left the camera.
+    /// </summary>
+    bool Hand(CameraState state)
+    {
+        bool free = state == CameraState.Photo && PhotoCamera is { IsDestroyed: false };
+        if (free == m_free) return m_free;
+        m_free = free;
+        var lens = GetComponent<Engine.Rendering.Camera>();
+        if (free)
+        {
+            var photo = PhotoCamera!;
+            var forward = Transform.Forward;
+            var position = Transform.Position;
+            if (lens is { Orthographic: true })
+            {
+                // A little further back than the same size would need: a perspective lens shows the near edge of
+                // the board larger than the flat one did.
+                float depth = MathF.Max(1f, PhotoStartBack * lens.OrthographicSize / MathF.Tan(PhotoFieldOfView * 0.5f * Mathx.Deg2Rad));
+                position += forward * (Vector3.Dot(m_current.Aim - position, forward) - depth);
+            }
+            if (lens is not null)
+            {
+                lens.Orthographic = false;
+                lens.FieldOfView = PhotoFieldOfView;
+            }
+            var start = photo.m_defaultTransform ?? photo.Transform;
+            start.SetPositionAndRotation(position, Transform.Rotation);
+            photo.Centre = Centre;
+            photo.Enabled = false;
+            photo.GameObject.SetActive(true);
+            photo.Enabled = true;
+            m_blending = false;
+            return true;
+        }
+        if (PhotoCamera is { IsDestroyed: false } left) left.Enabled = false;
+        if (lens is not null) lens.Orthographic = true;
+        var e = Transform.EulerAngles;
+        var pose = Poses.TryGetValue(state, out var p) ? p : CameraPoses.Play;
+        m_current = new CameraPlacement(Transform.Position + Transform.Forward * pose.Distance, e.Y, e.X > 180f ? e.X - 360f : e.X,
+            pose.Distance, 0f, m_current.Zoom);
+        return false;
     }
 
     void Reblend()

@@ -61,7 +61,7 @@ public sealed class UiController : Behaviour
     ViewEntry? EntryToShow(View view, object? args)
     {
         var entry = Catalogue.Find(view);
-        if (entry is not { HasTemplate: true })
+        if (entry is not { HasTemplate: true, ByManager: true })
         {
             var why = entry?.NoTemplateReason ?? "it is not in the catalogue";
             World.Log.Warning($"View: {view} has no screen ({why}); the request is ignored and the current screen stays");

@@ -34,6 +34,7 @@ public static class UiRoot
         manager.Raycaster = raycaster;
         // After the views' container, so it draws over every screen.
         SaveNotice.Build(safeArea);
+        NoticeBar.Build(safeArea);
         // Above everything else: an advert covers every screen.
         Ads.AdScreen.Build(canvasObject.Transform, safeArea);
         return manager;

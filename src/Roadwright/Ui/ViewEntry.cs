@@ -8,8 +8,9 @@ namespace Roadwright.Ui;
 /// </summary>
 public sealed class ViewEntry
 {
-    ViewEntry(View view, Action<GameObject>? recipe, Type? controllerType, Type? dataType, string? noTemplateReason)
+    ViewEntry(View view, Action<GameObject>? recipe, Type? controllerType, Type? dataType, string? noTemplateReason, bool byManager = true)
     {
+        ByManager = byManager;
         View = view;
         Path = view.ToString();
         Recipe = recipe;
@@ -32,6 +33,9 @@ public sealed class ViewEntry
     public string? NoTemplateReason { get; }
     public bool HasTemplate => Recipe is not null;
 
+    /// <summary>Whether the view manager shows it; a screen its own service makes and shows is refused there, with the reason.</summary>
+    public bool ByManager { get; }
+
     /// <summary>A screen shown with no argument; its root is built for it, its builder fills the rest.</summary>
     public static ViewEntry Screen<TController, TRefs>(View view, Action<ViewShell<TRefs>> build)
         where TController : BaseUiViewController<TRefs>, new()
@@ -43,6 +47,14 @@ public sealed class ViewEntry
         where TController : BaseUiViewController<TRefs, TData>, new()
         where TRefs : BaseUiViewRefs, new() =>
         new(view, root => build(ViewRoot.Build<TController, TRefs>(root)), typeof(TController), typeof(TData), null);
+
+    /// <summary>
+    /// A screen that its own service builds from the template and shows, outside the view manager (which refuses
+    /// requests for it with <paramref name="reason"/>). Its root is its builder's own.
+    /// </summary>
+    public static ViewEntry Service<TController, TData>(View view, Action<GameObject> build, string reason)
+        where TController : BaseUiViewController =>
+        new(view, build, typeof(TController), typeof(TData), reason, byManager: false);
 
     /// <summary>A view value with no screen behind it; a request for it is refused and the screen stays.</summary>
     public static ViewEntry None(View view, string reason) => new(view, null, null, null, reason);

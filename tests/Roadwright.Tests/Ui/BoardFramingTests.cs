@@ -270,7 +270,14 @@ public class BoardFramingTests
         {
             s.Load(level);
             Events.ChangeCameraFOV(level.FOV);
-            s.Check(View.Photo, CameraState.Pause, level.LevelName);
+            // Photo mode is always entered from the pause screen's view of the level played: the free camera
+            // starts from that framing.
+            Events.ChangeCameraState(CameraState.Pause, true);
+            s.Rig.Cut(CameraState.Pause);
+            s.Listener.Cut();
+            s.Game.Step();
+            Events.ChangeCameraState(CameraState.Photo, true);
+            s.Check(View.Photo, CameraState.Photo, level.LevelName);
         }
 
         var byScreen = string.Join(", ", s.Problems.GroupBy(p => p[..p.IndexOf(',')]).Select(g => $"{g.Count()} on {g.Key}"));

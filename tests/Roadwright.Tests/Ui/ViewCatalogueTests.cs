@@ -7,6 +7,7 @@ using Roadwright.Ui.Views;
 using Roadwright.Ui.Views.AdBreak;
 using Roadwright.Ui.Views.Gdpr;
 using Roadwright.Ui.Views.Pause;
+using Roadwright.Ui.Views.Screenshot;
 using Roadwright.Ui.Views.Upgrades;
 using Roadwright.Ui.Views.Win;
 
@@ -21,6 +22,7 @@ public class ViewCatalogueTests
         [View.Win] = typeof(WinViewData),
         [View.AdBreak] = typeof(AdBreakViewData),
         [View.GDPR] = typeof(GdprViewData),
+        [View.Screenshot] = typeof(ScreenshotViewData),
     };
 
     [Fact]
@@ -45,6 +47,8 @@ public class ViewCatalogueTests
             Assert.Equal(entry.ControllerType, controller.GetType());
             Assert.Equal(Records.GetValueOrDefault(view), entry.DataType);
             Assert.Equal(entry.DataType, ViewEntry.DataTypeOf(controller.GetType()));
+            // A screen its own service shows stands on a root of its own.
+            if (!entry.ByManager) continue;
             // The one root every screen stands on: its transition fades the root's own canvas group.
             Assert.Same(controller.GetComponent<CanvasGroup>(), controller.GetComponent<GenericViewTransition>()!.canvasGroup);
         }
@@ -83,7 +87,7 @@ public class ViewCatalogueTests
         var g = GameHarness.PlayingFirstStart();
         g.Pause();
         var pause = g.View<PauseViewController>(View.Pause);
-        var none = ViewCatalogue.Game.Entries.Where(e => !e.HasTemplate).Select(e => e.View).ToArray();
+        var none = ViewCatalogue.Game.Entries.Where(e => !e.HasTemplate || !e.ByManager).Select(e => e.View).ToArray();
         Assert.Contains(View.CharacterSelection, none);
 
         foreach (var view in none)

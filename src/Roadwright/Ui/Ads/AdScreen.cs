@@ -61,6 +61,9 @@ public sealed class AdScreen : Behaviour, IAdScreen, IActionHandler
     /// <summary>The advert on screen may be closed now (for a rewarded one: skipped, or closed once earned).</summary>
     public bool CanClose => m_showing && ShownFor >= CloseAfterSeconds;
 
+    /// <summary>Above every screen, the picture shown large included.</summary>
+    public const int SortingOrder = 1000;
+
     /// <summary>Builds the advert layer over the screens' canvas; <paramref name="safeArea"/> is what the banners narrow.</summary>
     public static AdScreen Build(Transform canvas, RectTransform safeArea)
     {
@@ -69,7 +72,7 @@ public sealed class AdScreen : Behaviour, IAdScreen, IActionHandler
         // Its own sorting, above every screen and the save notice, so an advert is drawn and tapped first.
         var sorting = layer.GameObject.AddComponent<Canvas>();
         sorting.OverrideSorting = true;
-        sorting.SortingOrder = 100;
+        sorting.SortingOrder = SortingOrder;
         var screen = layer.GameObject.AddComponent<AdScreen>();
         screen.m_safeArea = safeArea;
         screen.m_parts = AdScreenTemplate.Build(layer);

@@ -12,6 +12,7 @@ using Roadwright.Ui.Views.Lose;
 using Roadwright.Ui.Views.Offer;
 using Roadwright.Ui.Views.Pause;
 using Roadwright.Ui.Views.Photo;
+using Roadwright.Ui.Views.Screenshot;
 using Roadwright.Ui.Views.Settings;
 using Roadwright.Ui.Views.Shop;
 using Roadwright.Ui.Views.Splash;
@@ -46,7 +47,8 @@ public sealed class ViewCatalogue
         ViewEntry.Screen<CreditsViewController, CreditsViewRefs>(View.Credits, CreditsViewTemplate.Build),
         ViewEntry.Screen<ContinueViewController, ContinueViewRefs>(View.Continue, ContinueViewTemplate.Build),
         ViewEntry.Screen<ItemUnlockViewController, ItemUnlockViewRefs>(View.CarUnlock, ItemUnlockViewTemplate.Build),
-        ViewEntry.None(View.Screenshot, "the captured picture is shown by the screenshot service itself, outside the view manager"),
+        ViewEntry.Service<ScreenshotViewController, ScreenshotViewData>(View.Screenshot, ScreenshotViewTemplate.Build,
+            "the captured picture is shown by the screenshot service itself, outside the view manager"),
         ViewEntry.Screen<OfferViewController, OfferViewRefs>(View.Offer, OfferViewTemplate.Build),
         ViewEntry.Screen<GdprViewController, GdprViewRef, GdprViewData>(View.GDPR, GdprViewTemplate.Build),
         ViewEntry.Screen<PhotoViewController, PhotoViewRefs>(View.Photo, PhotoViewTemplate.Build),
@@ -71,7 +73,7 @@ public sealed class ViewCatalogue
     public ViewEntry? Find(View view) => m_byView.GetValueOrDefault(view);
 
     /// <summary>Whether <paramref name="view"/> has a screen the manager can show.</summary>
-    public bool HasScreen(View view) => Find(view) is { HasTemplate: true };
+    public bool HasScreen(View view) => Find(view) is { HasTemplate: true, ByManager: true };
 
     /// <summary>Everything that keeps the catalogue from covering each view value exactly once; empty when sound.</summary>
     public IReadOnlyList<string> Problems()

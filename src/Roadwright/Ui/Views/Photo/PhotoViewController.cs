@@ -17,6 +17,7 @@ public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>, I
         m_open = true;
         TakeActions(ActionLayer.Screen);
         Refs.ViewTransition?.Show(true);
+        Events.ChangeCameraState(CameraState.Photo, false);
     }
 
     public override void Hide(object? data)
@@ -40,15 +41,27 @@ public sealed class PhotoViewController : BaseUiViewController<PhotoViewRefs>, I
 
     public bool OnAction(InputAction action)
     {
-        if (action != InputAction.Back || !m_open) return false;
-        OnBackClicked();
-        return true;
+        if (!m_open) return false;
+        switch (action)
+        {
+            case InputAction.Back:
+                OnBackClicked();
+                return true;
+            case InputAction.Confirm:
+            case InputAction.Turn:
+                OnShutterClicked();
+                return true;
+            default:
+                return false;
+        }
     }
 
     void OnBackClicked()
     {
         if (!m_open) return;
         Events.PlayAudio(AudioType.GenericUiClick);
+        // The free camera gives the view back, and the pause screen's own view of the board returns.
+        Events.ChangeCameraState(CameraState.Pause, false);
         Events.ShowView(View.Pause, false, null);
     }
 
