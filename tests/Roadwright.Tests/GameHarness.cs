@@ -37,12 +37,12 @@ public sealed class GameHarness
 
     /// <param name="ads">How the advert networks' stand-ins behave: normal adverts with no waiting when not given.</param>
     public GameHarness(IKeyValueStore? store = null, string? contentRoot = null, bool screens = false, int width = 1280, int height = 720,
-        Roadwright.Platform.Ads.AdNetworkOptions? ads = null)
+        Roadwright.Platform.Ads.AdNetworkOptions? ads = null, string? dataPath = null)
     {
         Events.ResetForTests();
         Configs.ResetForTests();
         Store = store ?? new MemoryKeyValueStore();
-        Host = new HeadlessHost(Store, width, height);
+        Host = new HeadlessHost(Store, width, height, dataPath: dataPath);
         RoadwrightGame.Install(World, contentRoot, clips: Roadwright.Presentation.Synth.SynthClipProvider.CopiesOf(SharedClips), pictures: SharedPictures,
             ads: ads ?? Roadwright.Platform.Ads.AdNetworkOptions.Instant(),
             // The analytics check answers at once, so a test's frames do not race the clock for it.
@@ -85,8 +85,8 @@ public sealed class GameHarness
 
     /// <summary>A board of the test's own in play under the real screens, with the HUD up and settled.</summary>
     public static GameHarness Playing(LevelLayout layout, int attempts, int levelNumber = 1, IKeyValueStore? store = null, int width = 1280, int height = 720,
-        Roadwright.Platform.Ads.AdNetworkOptions? ads = null) =>
-        new GameHarness(Consented(store), screens: true, width: width, height: height, ads: ads).Boot().Step().LoadGameScene().UseLayout(levelNumber, layout, attempts)
+        Roadwright.Platform.Ads.AdNetworkOptions? ads = null, string? dataPath = null) =>
+        new GameHarness(Consented(store), screens: true, width: width, height: height, ads: ads, dataPath: dataPath).Boot().Step().LoadGameScene().UseLayout(levelNumber, layout, attempts)
             .StartLevel(levelNumber).WaitFor(Roadwright.Ui.View.HUD, 60).StepSeconds(1.1f);
 
     /// <summary>

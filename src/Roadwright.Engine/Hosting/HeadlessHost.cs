@@ -15,12 +15,16 @@ public sealed class HeadlessHost
     /// <param name="log">The world's log instead of one into <see cref="LogSink"/> (benchmarks give one that keeps
     /// nothing, as the program's file and console keep no line in memory).</param>
     public HeadlessHost(IKeyValueStore? store = null, int width = 1280, int height = 720, float frameTime = 1f / 60f, int randomSeed = 12345, bool echoLog = false,
-        Log? log = null)
+        Log? log = null, string? dataPath = null)
     {
         LogSink = new MemoryLogSink();
         log ??= echoLog ? new Log(LogSink, new ConsoleLogSink()) : new Log(LogSink);
         Store = store ?? new MemoryKeyValueStore();
-        World = new World(new WorldOptions { Store = Store, Log = log, RandomSeed = randomSeed });
+        World = new World(new WorldOptions
+        {
+            Store = Store, Log = log, RandomSeed = randomSeed,
+            DataPath = dataPath, CachePath = dataPath is null ? null : Path.Combine(dataPath, "cache"),
+        });
         World.Screen.SetSize(width, height);
         FrameTime = frameTime;
     }

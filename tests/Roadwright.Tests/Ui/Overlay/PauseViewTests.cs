@@ -241,13 +241,31 @@ public class PauseViewTests
     }
 
     [Fact]
-    public void The_gallery_button_is_wired_but_not_offered()
+    public void The_gallery_button_opens_the_pictures_folder_or_says_where_it_is()
     {
-        var g = GameHarness.PlayingFirstStart();
-        g.Pause();
-        var gallery = PauseRefs(g).GalleryButton;
-        Assert.NotNull(gallery);
-        Assert.False(gallery.GameObject.ActiveSelf);
+        var data = Path.Combine(Path.GetTempPath(), "roadwright-gallery-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var g = GameHarness.Playing(Roadwright.Tests.Track.PuzzleFixtures.Row(), 3, dataPath: data);
+            g.Pause();
+            var folder = Path.GetFullPath(Path.Combine(data, "screenshots"));
+            var notice = g.Manager.GameObject.GetComponentsInChildren<NoticeBar>(true).Single();
+
+            g.Tap(PauseRefs(g).GalleryButton).Step();
+            Assert.True(Directory.Exists(folder));
+            Assert.Equal($"Your pictures are in {folder}", notice.Label!.Text);
+
+            var opener = new Roadwright.Tests.Presentation.RecordingOpener();
+            g.World.App.FileOpener = opener;
+            g.Tap(PauseRefs(g).GalleryButton).Step(3);
+            Assert.Equal([folder], opener.Opened);
+            Assert.True(g.IsActive(View.Pause));
+            Assert.Empty(g.Errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     /// <summary>Pauses on Escape, as a HUD would.</summary>

@@ -1,3 +1,4 @@
+using Roadwright.Engine;
 using Roadwright.Core;
 using Roadwright.Engine.Input;
 using Roadwright.Presentation;
@@ -34,6 +35,7 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>, I
         Refs.HomeButton?.OnClick.AddListener(OnHomeClicked);
         Refs.ResumeButton?.OnClick.AddListener(OnResumeClicked);
         Refs.PhotoButton?.OnClick.AddListener(OnPhotoClicked);
+        Refs.GalleryButton?.OnClick.AddListener(OnGalleryClicked);
     }
 
     protected override void UnregisterEvents()
@@ -41,6 +43,7 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>, I
         Refs.HomeButton?.OnClick.RemoveListener(OnHomeClicked);
         Refs.ResumeButton?.OnClick.RemoveListener(OnResumeClicked);
         Refs.PhotoButton?.OnClick.RemoveListener(OnPhotoClicked);
+        Refs.GalleryButton?.OnClick.RemoveListener(OnGalleryClicked);
     }
 
     // Back and pause both carry on from here (Escape, as in every desktop game).
@@ -89,5 +92,32 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>, I
         if (!m_open) return;
         Events.PlayAudio(AudioType.GenericUiClick);
         Events.ShowView(View.Photo, false, null);
+    }
+
+    // The saved pictures' folder, opened with the desktop's opener; where there is none, the player is told where it is.
+    void OnGalleryClicked()
+    {
+        if (!m_open) return;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        string folder;
+        try
+        {
+            folder = ScreenshotFiles.Folder(World.App.DataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"Pictures folder not made in {World.App.DataPath}: {e.Message}");
+            Events.ShowNotice("The pictures folder cannot be made", true);
+            return;
+        }
+        if (World.App.FileOpenerName is null)
+        {
+            Events.ShowNotice($"Your pictures are in {folder}", false);
+            return;
+        }
+        World.App.OpenFile(folder, result =>
+        {
+            if (result != FileOpenResult.Completed) Events.ShowNotice($"The folder could not be opened. Your pictures are in {folder}", true);
+        });
     }
 }

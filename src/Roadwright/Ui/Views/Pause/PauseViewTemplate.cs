@@ -40,11 +40,11 @@ public static class PauseViewTemplate
         refs.HomeButton = OverlayShell.IconPill(card, "HomeButton", "Home", IconKind.Home, false, ChoiceSize, 44f);
         UiKit.Rect(refs.HomeButton).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -124), ChoiceSize);
 
-        // The gallery has nothing to open yet: its button exists for the screen's wiring but stays out of sight
-        // rather than sit there doing nothing when tapped.
+        // The saved pictures: their folder, in the card's corner, named under it.
         refs.GalleryButton = UiKit.IconButton(card, "GalleryButton", r => Icons.Add(r, IconKind.Film, Theme.Text));
-        UiKit.Rect(refs.GalleryButton).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(Theme.IconButton, Theme.IconButton));
-        refs.GalleryButton.GameObject.SetActive(false);
+        UiKit.Rect(refs.GalleryButton).Place(new Vector2(1f, 1f), new Vector2(-Theme.Margin - 10f, -Theme.Margin - 10f), new Vector2(Theme.IconButton, Theme.IconButton));
+        var galleryText = UiKit.Label(refs.GalleryButton.Transform, "Caption", "Pictures", Theme.Small - 4f, Theme.TextSoft);
+        UiKit.Rect(galleryText).Place(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(160f, 34f));
 
         refs.KeysList = BuildKeys(card);
     }

@@ -12,11 +12,13 @@ namespace Roadwright.Ui.Views.Screenshot;
 public static class ScreenshotViewTemplate
 {
     public static readonly Vector2 OpenSize = new(1200f, 700f);
-    public static readonly Vector2 OpenSizePortrait = new(860f, 1380f);
+    public static readonly Vector2 OpenSizePortrait = new(760f, 1200f);
     public const float MinimisedScale = 0.25f;
     const float Border = 12f;
     static readonly Vector2 ButtonSize = new(210f, 76f);
     const float ButtonGap = 12f;
+    /// <summary>Between the picture's frame and its buttons.</summary>
+    public const float ButtonsGap = 30f;
 
     public static void Build(GameObject root)
     {
@@ -39,7 +41,7 @@ public static class ScreenshotViewTemplate
         // The poses: open in the middle, semi-open beside the continue offer, minimised under the top-left
         // button, thrown away off the bottom, and the resting pose a new picture grows from.
         transition.open = Pose(root, "Open", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), OpenSize, 1f, 0f)
-            .InPortrait(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), OpenSizePortrait);
+            .InPortrait(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), OpenSizePortrait);
         transition.start = Pose(root, "SemiOpen", new Vector2(0f, 0.5f), new Vector2(280f, 60f), new Vector2(640f, 380f), 0.7f, -5f)
             .InPortrait(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(440f, 700f));
         transition.end = Pose(root, "Minimised", new Vector2(0f, 1f), new Vector2(40f + OpenSize.X * MinimisedScale / 2f, -200f - OpenSize.Y * MinimisedScale / 2f),
@@ -55,26 +57,28 @@ public static class ScreenshotViewTemplate
         container.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), OpenSize);
         container.LocalScale = new Vector3(0.05f, 0.05f, 1f);
         transition.screenshotContainer = container;
-        var frame = UiKit.Panel(container, "Frame", Color.White, 10f);
-        UiKit.Rect(frame).Fill();
+        // The fit keeps the picture's proportions inside the pose's size; the white frame stands out round it.
+        var fit = UiKit.Node(container, "Fit");
+        fit.Fill();
+        refs.AspectRatioFitter = fit.GameObject.AddComponent<AspectRatioFitter>();
+        refs.AspectRatioFitter.AspectMode = AspectMode.FitInParent;
+        refs.AspectRatioFitter.AspectRatio = 16f / 9f;
+        transition.picture = fit;
+        var frame = UiKit.Panel(fit, "Frame", Color.White, 10f);
+        UiKit.Rect(frame).Fill(-Border);
         frame.BorderWidth = 2f;
         frame.BorderColor = Theme.PanelLine;
         refs.ShowImageButton = frame.GameObject.AddComponent<Button>();
         refs.ShowImageButton.Colors = new ColorBlock(Color.White, Color.FromHex("#F2F2F2"), Color.FromHex("#DDDDDD"), Color.White);
-        var fit = UiKit.Node(frame.Transform, "Fit");
-        fit.Fill(Border);
         var holder = UiKit.Node(fit, "ScreenshotHolder");
         holder.Fill();
         refs.ScreenshotHolder = holder.GameObject.AddComponent<RawImage>();
         refs.ScreenshotHolder.RaycastTarget = false;
-        refs.AspectRatioFitter = holder.GameObject.AddComponent<AspectRatioFitter>();
-        refs.AspectRatioFitter.AspectMode = AspectMode.FitInParent;
-        refs.AspectRatioFitter.AspectRatio = 16f / 9f;
 
         // The buttons sit under the picture and travel with it.
         var buttons = UiKit.Node(container, "Buttons");
         float width = ButtonSize.X * 3f + ButtonGap * 2f;
-        buttons.Place(new Vector2(0.5f, 0f), new Vector2(0f, -ButtonSize.Y / 2f - 26f), new Vector2(width, ButtonSize.Y));
+        buttons.Place(new Vector2(0.5f, 0f), new Vector2(0f, -ButtonSize.Y / 2f - ButtonsGap), new Vector2(width, ButtonSize.Y));
         transition.buttons = buttons;
         transition.buttonsGroup = buttons.GameObject.AddComponent<CanvasGroup>();
         transition.buttonsGroup.Alpha = 0f;

@@ -32,6 +32,9 @@ public sealed class ScreenshotViewTransition : Behaviour
     public Image? blurPanel { get; set; }
     public RectTransform? buttons { get; set; }
 
+    /// <summary>The picture itself inside the container, in its own proportions: the buttons line up under it.</summary>
+    public RectTransform? picture { get; set; }
+
     /// <summary>Fades the buttons: a picture in the corner is a thumbnail to tap, too small for buttons of its own.</summary>
     public CanvasGroup? buttonsGroup { get; set; }
 
@@ -117,6 +120,19 @@ public sealed class ScreenshotViewTransition : Behaviour
         }
     }
 
+    // While they travel with it, the buttons stay just under the picture as the pose reshapes the frame round it.
+    protected override void LateUpdate() => KeepButtonsUnderPicture();
+
+    void KeepButtonsUnderPicture()
+    {
+        if (buttons is not { } b || picture is not { } p || screenshotContainer is not { } c || b.Parent != c) return;
+        b.AnchoredPosition = new Vector2(0f, (c.Size.Y - p.Size.Y) / 2f - ScreenshotViewTemplate.ButtonsGap - b.Size.Y / 2f);
+    }
+
+    /// <summary>Whether the picture stands on its resting pose.</summary>
+    public bool ResetPoseApplied() => screenshotContainer is { } c && reset is { } pose
+        && Vector3.Distance(c.LocalPosition, pose.LocalPosition) < 0.5f && Vector3.Distance(c.LocalScale, pose.LocalScale) < 1e-3f;
+
     void Play(RectTransform? pose, float seconds, float delay, Action onStart, float blurTo, Action onEnd, float buttonsTo)
     {
         // Stopped where it stands: the interrupted animation's callbacks never run.
@@ -156,7 +172,12 @@ public sealed class ScreenshotViewTransition : Behaviour
     {
         if (screenshotCanvas is { } canvas) canvas.SortingOrder = RaisedOrder;
         ButtonsAboard();
-        if (buttons is { } b) b.LocalScale = Vector3.One;
+        if (buttons is not { } b) return;
+        b.LocalScale = Vector3.One;
+        b.LocalRotation = System.Numerics.Quaternion.Identity;
+        // Under the picture as it is now shaped: a tall photo is narrower and longer than a wide one.
+        b.AnchorMin = b.AnchorMax = new Vector2(0.5f, 0f);
+        KeepButtonsUnderPicture();
     }
 
     void Blur(bool on)
