@@ -92,6 +92,66 @@ public class PhotoShots(WindowFixture fixture)
         }
     }
 
+    [SkippableFact]
+    public void Photos_of_three_levels_from_low_and_side_angles()
+    {
+        var host = fixture.RequireHost();
+        var data = Path.Combine(Path.GetTempPath(), "roadwright-photo-" + Guid.NewGuid().ToString("N")[..8]);
+        var world = new World(new WorldOptions
+        {
+            Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore(), RandomSeed = 1,
+            DataPath = data, CachePath = Path.Combine(data, "cache"),
+        });
+        try
+        {
+            ShotGame.BootToHome(host, world);
+            ShotFrames.Run(world, 80);
+            var controller = world.Rendering.MainCamera!.GetComponent<ScreenshotController>()!;
+            var free = world.Rendering.MainCamera!.GetComponent<CameraRig>()!.PhotoCamera!;
+            foreach (var (n, yaw, pitch, height, back) in new[] { (1, 80f, 12f, 1.5f, 9f), (12, -40f, 25f, 3f, 12f), (27, 200f, 8f, 0.8f, 10f) })
+            {
+                Events.ClickLevel(Configs.LevelsConfig!.Levels[n - 1]);
+                ShotFrames.Run(world, 10);
+                Events.DoFireGameStart();
+                ShotFrames.Run(world, 80);
+                Events.DoFireGamePause();
+                ShotFrames.Run(world, 80);
+                Events.ShowView(View.Photo, false, null);
+                ShotFrames.Run(world, 30);
+                // Low over the board, from the side: where the player would fly to.
+                var look = Mathx.Euler(pitch, yaw, 0f);
+                var spot = -System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, look) * back;
+                free.Target.yaw = yaw;
+                free.Target.pitch = pitch;
+                free.Target.x = spot.X;
+                free.Target.y = height + spot.Y * 0f;
+                free.Target.z = spot.Z;
+                ShotFrames.Run(world, 90);
+                Events.TakeScreenshot();
+                host.Frame(world, ShotFrames.Step);
+                Events.SaveLastScreenshot();
+                controller.Files.Flush();
+                host.Frame(world, ShotFrames.Step);
+                var file = Directory.GetFiles(Path.Combine(data, "screenshots")).OrderBy(File.GetLastWriteTimeUtc).Last();
+                File.Copy(file, Path.Combine(WindowFixture.ShotsFolder, $"photo-level{n}-low.png"), true);
+                Events.ShowView(View.Pause, false, null);
+                Events.ChangeCameraState(CameraState.Pause, true);
+                Events.DoFireGameResume();
+                ShotFrames.Run(world, 40);
+                Events.CloseScreenshot(null, 0f, true);
+                ShotFrames.Run(world, 40);
+            }
+            Assert.Equal(3, Directory.GetFiles(Path.Combine(data, "screenshots")).Length);
+        }
+        finally
+        {
+            foreach (var root in world.LiveRoots().ToList()) world.Destroy(root);
+            world.EndFrame();
+            ShotFrames.Resize(host, world, 1280, 720);
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
     static void Save(Texture2D picture, string name) =>
         File.WriteAllBytes(Path.Combine(WindowFixture.ShotsFolder, $"{name}.png"), PngEncoder.Encode(picture));
 
