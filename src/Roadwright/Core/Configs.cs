@@ -26,6 +26,11 @@ public static class Configs
     /// <summary>The log the configuration records write their lines to (they are plain data with no world).</summary>
     internal static void BindLog(Log log) => s_log = log;
 
+    /// <summary>The running world's random generator: the engine's, for the weighted picks' default draws.</summary>
+    public static Random? EngineRandom { get; private set; }
+
+    internal static void BindRandom(Random random) => EngineRandom = random;
+
     internal static void Info(string text) => s_log?.Info(text);
     internal static void Warning(string text) => s_log?.Warning(text);
     internal static void Error(string text) => s_log?.Error(text);
@@ -41,6 +46,7 @@ public static class Configs
         SoundsConfig = null;
         PowerupsContainer = null;
         UpgradesConfig = null;
+        EngineRandom = null;
         LoadStatus.Clear();
     }
 }

@@ -372,6 +372,9 @@ public static partial class Events
 
     public static GameState GetGameState() => (s_onGetGameState ?? throw NoProvider(nameof(OnGetGameState)))();
 
+    /// <summary>Whether the game flow is there to say what state the game is in.</summary>
+    public static bool HasGameState => s_onGetGameState is not null;
+
     // ----- Values -----
 
     static Action<Value, int>? s_onSetValue;

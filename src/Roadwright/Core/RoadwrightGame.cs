@@ -36,12 +36,14 @@ public static class RoadwrightGame
     {
         Prefs.Bind(world.Store, world.Log);
         Configs.BindLog(world.Log);
+        Configs.BindRandom(world.Random);
         ResourceLoader.Bind(world.Assets);
         var content = contentRoot ?? DefaultContentRoot;
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
         Presentation.Synth.AudioClips.Register(world, clips ?? new Presentation.Synth.SynthClipProvider());
         world.Assets.AddProvider(pictures ?? new LevelPictures());
         VehicleTemplates.Register(world.Assets);
+        PickupTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);
         LevelTemplates.Register(world, content, world.Log);
         var adNetworks = ads ?? AdNetworkOptions.For(AdNetworkMode.Normal);
@@ -116,6 +118,10 @@ public static class RoadwrightGame
         world.CreateObject("Scores").AddComponent<ScoresController>();
         world.CreateObject("Levels").AddComponent<LevelsController>();
         world.CreateObject("Undo").AddComponent<UndoController>();
+        var pickups = world.CreateObject("Pickups");
+        pickups.AddComponent<PowerupsController>();
+        pickups.AddComponent<Track.StarTrail>();
+        pickups.AddComponent<Track.MinionsSetup>();
 
         // The ground runs under the whole scene, so a piece swung past the board's edge still lands.
         var ground = world.CreateObject("Ground");

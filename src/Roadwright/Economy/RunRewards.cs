@@ -19,6 +19,12 @@ public static class RunRewards
     /// <summary>Coins a star is worth when a completed level is won again.</summary>
     public const int CoinsPerStarReplay = 1;
 
+    /// <summary>Score for each star the vehicle drives through on a finished road; its coins are the star's value in the catalogue.</summary>
+    public const int ScorePerStarPickup = 10;
+
+    /// <summary>Stars on a finished road: one for every two pieces of it, gates included, from one to five.</summary>
+    public static int StarsOnRoad(int roadPieces) => Math.Clamp(roadPieces / 2, 1, 5);
+
     /// <summary>A win's score bonus: the attempts left times the stars times ten, as the total score counts it.</summary>
     public static int WinScore(int attemptsLeft, int stars) => Saturating.Multiply(Math.Max(0, attemptsLeft), stars * 10);
 

@@ -31,7 +31,21 @@ public sealed class ScoresController : Behaviour
         Subscribe(OnRoadExtended, h => Events.OnRoadExtended += h, h => Events.OnRoadExtended -= h);
         Subscribe(OnCreditWin, h => Events.OnCreditWin += h, h => Events.OnCreditWin -= h);
         Subscribe(OnDecreaseAttempt, h => Events.OnDecreaseAttempt += h, h => Events.OnDecreaseAttempt -= h);
+        Subscribe(OnEnterPickup, h => Events.OnEnterPickup += h, h => Events.OnEnterPickup -= h);
     }
+
+    /// <summary>A star driven through: its coins (the catalogue's amount) and its score go into the play.</summary>
+    void OnEnterPickup(Powerup powerup)
+    {
+        if (powerup != Powerup.Stars) return;
+        int coins = Configs.PowerupsContainer is { } c && c.CachedPowerups.TryGetValue(Powerup.Stars, out var star) ? Math.Max(0, star.Value) : 0;
+        m_currentScores = Saturating.Add(m_currentScores, RunRewards.ScorePerStarPickup);
+        m_coins = Saturating.Add(m_coins, coins);
+        StarsPicked++;
+    }
+
+    /// <summary>Stars driven through in this play.</summary>
+    public int StarsPicked { get; private set; }
 
     protected override void Start()
     {
@@ -74,6 +88,7 @@ public sealed class ScoresController : Behaviour
         m_killCount = 0;
         m_currentScores = 0;
         m_bankedCoins = 0;
+        StarsPicked = 0;
     }
 
     void OnGameLose() => BankCoins();

@@ -64,6 +64,9 @@ public sealed class TrackController : Behaviour, IActionHandler
     public int CurrentIndex => m_index;
     public bool PatchSelected => m_patchSelected;
     public float Progress => m_progress;
+
+    /// <summary>The pieces along that road, gates included; the drive takes a second each.</summary>
+    public int RoadPieces => m_validPatches.Count;
     public IReadOnlyList<PatchData> ValidPatches => m_validPatches;
     public IReadOnlyList<Vector3> ValidPath => m_validPath;
     public Spline TrackSpline => m_trackSpline;

@@ -61,7 +61,7 @@ public sealed class WeightedRandomizer<T>
 
     public T GetNext()
     {
-        Provider ??= SystemRandomizationProvider.Default;
+        Provider ??= UnityRandomizationProvider.Default;
         if (!m_adjusted) CalculateAdjustedWeights();
         double d = Provider.NextRandomValue();
         foreach (var w in m_weights)
