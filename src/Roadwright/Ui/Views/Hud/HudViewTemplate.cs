@@ -15,6 +15,11 @@ public static class HudViewTemplate
     static readonly Vector2 TutorialSize = new(1000f, 124f);
     static readonly Vector2 TutorialPortraitSize = new(960f, 150f);
 
+    const float TipWidth = 230f;
+    public const string AdvertCostText = "Watch an advert";
+    static readonly Vector2 HintCardSize = new(980f, 250f);
+    static readonly Vector2 HintCardPortraitSize = new(1000f, 330f);
+
     public static void Build(ViewShell<HudViewRefs> shell)
     {
         var (root, refs, transition, group) = shell;
@@ -26,10 +31,22 @@ public static class HudViewTemplate
         refs.PauseButton = UiKit.IconButton(rt, "PauseButton", r => Icons.Add(r, IconKind.Pause, Theme.Text));
         UiKit.Rect(refs.PauseButton).At(new Vector2(0f, 1f), new Vector2(Theme.Margin, -Theme.Margin), new Vector2(Theme.IconButton * 1.15f));
 
-        refs.TipButton = UiKit.IconButton(rt, "TipButton", r => Icons.Add(r, IconKind.Star, Theme.Star));
-        UiKit.Rect(refs.TipButton).At(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(Theme.IconButton * 1.15f));
-        // Hints are not offered yet; a button that does nothing would only mislead.
-        refs.TipButton.GameObject.SetActive(false);
+        // The hint in the top-right corner, across from pause; what the next one costs is written under it.
+        refs.TipButton = PlayViews.IconPill(rt, "TipButton", "Hint", IconKind.Star, primary: true, width: TipWidth);
+        UiKit.Rect(refs.TipButton).At(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(TipWidth, Theme.ButtonHeight));
+        refs.TipCostText = CostLine(refs.TipButton);
+
+        refs.TipAdvertButton = PlayViews.IconPill(rt, "TipAdvertButton", "Hint", IconKind.Film, primary: true, width: TipWidth);
+        UiKit.Rect(refs.TipAdvertButton).At(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(TipWidth, Theme.ButtonHeight));
+        var advertLine = CostLine(refs.TipAdvertButton);
+        refs.TipAdvert = refs.TipAdvertButton.GameObject.AddComponent<Ads.RewardedButton>();
+        refs.TipAdvert.Button = refs.TipAdvertButton;
+        refs.TipAdvert.Message = advertLine;
+        refs.TipAdvert.ReadyText = AdvertCostText;
+        advertLine.Text = AdvertCostText;
+        refs.TipAdvertButton.GameObject.SetActive(false);
+
+        BuildHintCard(rt, refs);
 
         refs.UndoButton = PlayViews.IconPill(rt, "UndoButton", "Undo", IconKind.Undo, primary: false, width: 250f);
         UiKit.Rect(refs.UndoButton).At(new Vector2(0f, 0f), new Vector2(Theme.Margin, Theme.Margin), new Vector2(250f, Theme.ButtonHeight));
@@ -58,6 +75,41 @@ public static class HudViewTemplate
 
         refs.SkipButton.GameObject.SetActive(false);
         refs.UndoButton.GameObject.SetActive(false);
+        card.GameObject.SetActive(false);
+    }
+
+    /// <summary>A short line under a button, over the board but never in the way of a tap.</summary>
+    static TextLabel CostLine(Button button)
+    {
+        var back = UiKit.Panel(button.Transform, "CostBack", Theme.Panel, Theme.SmallRadius);
+        back.RaycastTarget = false;
+        UiKit.Rect(back).At(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(TipWidth + 40f, 44f));
+        var line = UiKit.Label(back.Transform, "Cost", "", Theme.Small, Theme.Text, bold: true);
+        UiKit.Rect(line).Fill();
+        return line;
+    }
+
+    // At the top, between pause and the hint (below them in a tall window), clear of the board's middle: what the
+    // hint says and, when the road is out of reach, the retry.
+    static void BuildHintCard(RectTransform rt, HudViewRefs refs)
+    {
+        var card = UiKit.Panel(rt, "HintCard", Theme.Panel);
+        UiKit.Rect(card).At(new Vector2(0.5f, 1f), new Vector2(0f, -Theme.Margin), HintCardSize)
+            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0f, -Theme.Margin - Theme.ButtonHeight - 70f), HintCardPortraitSize);
+        refs.HintCard = card.GameObject.AddComponent<CanvasGroup>();
+        refs.HintTitle = UiKit.Label(card.Transform, "Title", "", Theme.Heading, Theme.Primary, bold: true);
+        refs.HintTitle.HorizontalAlign = TextAlign.Start;
+        UiKit.Rect(refs.HintTitle).StretchHorizontally(1f, 60f, left: 36f, right: 100f, y: -16f);
+        refs.HintText = UiKit.Label(card.Transform, "Text", "", Theme.Body, Theme.Text, align: TextAlign.Start);
+        refs.HintText.VerticalAlign = TextAlign.Start;
+        // The right-hand column is the retry's, under the close button.
+        UiKit.Rect(refs.HintText).Stretch(left: 36f, bottom: 20f, right: 290f, top: 84f);
+
+        refs.HintCloseButton = UiKit.IconButton(card.Transform, "CloseButton", r => Icons.Add(r, IconKind.Close, Theme.Text));
+        UiKit.Rect(refs.HintCloseButton).At(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(72f, 72f));
+
+        refs.HintRetryButton = PlayViews.IconPill(card.Transform, "RetryButton", "Retry", IconKind.Restart, primary: true, width: 240f);
+        UiKit.Rect(refs.HintRetryButton).At(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(240f, Theme.ButtonHeight));
         card.GameObject.SetActive(false);
     }
 }
