@@ -35,6 +35,8 @@ public sealed class HintController : Behaviour
     int m_noticeVersion = -1;
     float m_noticeUntil;
     int m_dismissedVersion = -1;
+    // The board whose hint has been paid for: asked again, it is shown again for nothing.
+    int m_paidVersion = -1;
     bool m_undoOffered;
     // What the offer is made of, read from the store only when it can have changed: the play screen asks every frame.
     int m_offerDay = int.MinValue;
@@ -44,6 +46,9 @@ public sealed class HintController : Behaviour
 
     /// <summary>The clock the day's free hints are counted by.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>What the worker thread runs for a board; the solver's hint unless a test holds it back.</summary>
+    public Func<Board, IReadOnlyList<int>, HintAnswer> Solve { get; set; } = HintSearch.Find;
 
     /// <summary>The search under way, if any (tests wait for it; the game never does).</summary>
     public Task<HintAnswer>? Search => m_search;
@@ -147,7 +152,8 @@ public sealed class HintController : Behaviour
         int version = m_boardVersion;
         var world = World;
         SearchesStarted++;
-        var search = Task.Run(() => HintSearch.Find(board, turns));
+        var solve = Solve;
+        var search = Task.Run(() => solve(board, turns));
         m_search = search;
         search.ContinueWith(done => world.Post(() => OnAnswer(version, done)), TaskScheduler.Default);
     }
@@ -212,7 +218,7 @@ public sealed class HintController : Behaviour
             ShowOutOfReach(answer, left);
             return;
         }
-        bool paid = HintWallet.TryPay(HintWallet.Today(Clock), advert);
+        bool paid = m_paidVersion == m_boardVersion || HintWallet.TryPay(HintWallet.Today(Clock), advert);
         m_offerDay = int.MinValue;
         if (!paid)
         {
@@ -220,6 +226,7 @@ public sealed class HintController : Behaviour
                 $"A hint costs {HintWallet.CoinPrice} coins or an advert once the day's {HintWallet.FreePerDay} free ones are used. Nothing was taken."));
             return;
         }
+        m_paidVersion = m_boardVersion;
         HintsShown++;
         World.Log.Info($"Hints: piece {answer.Piece + 1}, {answer.FewestTurns} turns to go");
         if (m_marker is not null) m_marker.Target = m_pieces[answer.Piece].Transform;
@@ -284,7 +291,8 @@ public sealed class HintController : Behaviour
         }
         var price = m_freeLeft > 0 ? HintPrice.Free : m_coins >= HintWallet.CoinPrice ? HintPrice.Coins : HintPrice.Advert;
         // Out of reach or joined: asking says so, and that is free.
-        bool charges = Answer is not { } known || (known.Kind == HintAnswerKind.Move && known.InReach(Events.GetRemainingAttempts()));
+        bool charges = m_paidVersion != m_boardVersion
+            && (Answer is not { } known || (known.Kind == HintAnswerKind.Move && known.InReach(Events.GetRemainingAttempts())));
         return new HintOffer(price, m_freeLeft, charges);
     }
 }
