@@ -139,7 +139,14 @@ public sealed class HintController : Behaviour
             return;
         }
         if (m_notice is { Kind: HintNoticeKind.Move or HintNoticeKind.NoHint } && World.Time.UnscaledNow >= m_noticeUntil) ClearNotice();
-        if (m_notice is { Kind: HintNoticeKind.OutOfReach } && Answer is { } known && known.InReach(Events.GetRemainingAttempts())) ClearNotice();
+        if (Answer is { } known)
+        {
+            // Said as soon as it is so, whether it came with a turn or with the attempts (a continue gives some back).
+            int left = Events.GetRemainingAttempts();
+            bool reach = known.InReach(left);
+            if (m_notice is { Kind: HintNoticeKind.OutOfReach } && reach) ClearNotice();
+            else if (!reach && left > 0 && m_notice is not { Kind: HintNoticeKind.OutOfReach } && m_dismissedVersion != m_boardVersion) ShowOutOfReach(known, left);
+        }
         if (m_search is null && m_answerVersion != m_boardVersion && m_failedVersion != m_boardVersion && Settled()) StartSearch();
     }
 
@@ -180,9 +187,7 @@ public sealed class HintController : Behaviour
         }
         m_answer = done.Result;
         m_answerVersion = version;
-        int left = Events.GetRemainingAttempts();
         if (m_asked) Deliver();
-        else if (!m_answer.InReach(left) && left > 0 && m_dismissedVersion != version) ShowOutOfReach(m_answer, left);
     }
 
     void OnAskHint(bool advertWatched)
@@ -202,15 +207,10 @@ public sealed class HintController : Behaviour
         m_asked = false;
         m_askedWithAdvert = false;
         int left = Events.GetRemainingAttempts();
-        switch (answer.Kind)
+        if (answer.Kind == HintAnswerKind.Solved)
         {
-            case HintAnswerKind.Solved:
-                ShowNotice(new HintNotice(HintNoticeKind.NoHint, "No hint needed", "The road is joined already."));
-                return;
-            case HintAnswerKind.NoRoad:
-                ShowNotice(new HintNotice(HintNoticeKind.OutOfReach, OutOfReachTitle,
-                    "No turns of the pieces can join the road from here." + RetryAdvice()) { CanUndo = CanUndo() });
-                return;
+            ShowNotice(new HintNotice(HintNoticeKind.NoHint, "No hint needed", "The road is joined already."));
+            return;
         }
         if (!answer.InReach(left))
         {
@@ -243,6 +243,12 @@ public sealed class HintController : Behaviour
 
     void ShowOutOfReach(HintAnswer answer, int left)
     {
+        if (answer.Kind == HintAnswerKind.NoRoad)
+        {
+            ShowNotice(new HintNotice(HintNoticeKind.OutOfReach, OutOfReachTitle,
+                "No turns of the pieces can join the road from here." + RetryAdvice()) { CanUndo = CanUndo() });
+            return;
+        }
         string attempts = left == 1 ? "1 attempt" : $"{left} attempts";
         ShowNotice(new HintNotice(HintNoticeKind.OutOfReach, OutOfReachTitle,
             $"The road needs {answer.FewestTurns} more turns from here and you have {attempts} left." + RetryAdvice()) { CanUndo = CanUndo() });

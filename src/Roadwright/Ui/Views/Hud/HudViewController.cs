@@ -116,7 +116,15 @@ public sealed class HudViewController : BaseUiViewController<HudViewRefs>, IActi
         if (notice is null) return;
         Refs.HintTitle.Text = notice.Title;
         Refs.HintText.Text = notice.Text;
-        SetShown(Refs.HintRetryButton, notice.Kind == HintNoticeKind.OutOfReach);
+        bool retry = notice.Kind == HintNoticeKind.OutOfReach;
+        SetShown(Refs.HintRetryButton, retry);
+        // The retry gets a row of its own under the text.
+        float extra = retry ? HudViewTemplate.RetryRoom : 0f;
+        var taller = new System.Numerics.Vector2(0f, extra);
+        Refs.HintCardLayout.Landscape = Kit.Placement.At(HudViewTemplate.HintCardAnchor, HudViewTemplate.HintCardOffset, HudViewTemplate.HintCardSize + taller);
+        Refs.HintCardLayout.Portrait = Kit.Placement.At(HudViewTemplate.HintCardPortraitAnchor, HudViewTemplate.HintCardPortraitOffset, HudViewTemplate.HintCardPortraitSize + taller);
+        var text = (Engine.Ui.RectTransform)Refs.HintText.Transform;
+        text.OffsetMin = new System.Numerics.Vector2(text.OffsetMin.X, 16f + extra);
     }
 
     /// <summary>The line under the hint button: what pressing it now costs.</summary>

@@ -18,6 +18,8 @@ public sealed class HudViewRefs : BaseUiViewRefs
     public Ads.RewardedButton TipAdvert { get; set; } = null!;
     /// <summary>What the hint says: the marked turn, or that the road is out of reach with a retry.</summary>
     public CanvasGroup HintCard { get; set; } = null!;
+    /// <summary>The card's places in a wide and a tall window; it is taller when it carries the retry.</summary>
+    public Kit.OrientationLayout HintCardLayout { get; set; } = null!;
     public TextLabel HintTitle { get; set; } = null!;
     public TextLabel HintText { get; set; } = null!;
     public Button HintRetryButton { get; set; } = null!;

@@ -17,8 +17,16 @@ public static class HudViewTemplate
 
     const float TipWidth = 230f;
     public const string AdvertCostText = "Watch an advert";
-    static readonly Vector2 HintCardSize = new(980f, 250f);
-    static readonly Vector2 HintCardPortraitSize = new(1000f, 330f);
+    // In a wide window the card stands in the free band left of the board, under pause; in a tall one it spans the
+    // top, under the pause and hint buttons, where the board leaves room.
+    public static readonly Vector2 HintCardAnchor = new(0f, 1f);
+    public static readonly Vector2 HintCardOffset = new(Theme.Margin, -Theme.Margin - Theme.IconButton * 1.15f - 40f);
+    public static readonly Vector2 HintCardSize = new(560f, 260f);
+    public static readonly Vector2 HintCardPortraitAnchor = new(0.5f, 1f);
+    public static readonly Vector2 HintCardPortraitOffset = new(0f, -Theme.Margin - Theme.ButtonHeight - 70f);
+    public static readonly Vector2 HintCardPortraitSize = new(1000f, 220f);
+    /// <summary>How much taller the card is with the retry under its text.</summary>
+    public const float RetryRoom = 120f;
 
     public static void Build(ViewShell<HudViewRefs> shell)
     {
@@ -89,27 +97,26 @@ public static class HudViewTemplate
         return line;
     }
 
-    // At the top, between pause and the hint (below them in a tall window), clear of the board's middle: what the
-    // hint says and, when the road is out of reach, the retry.
+    // What the hint says and, when the road is out of reach, the retry, clear of the board.
     static void BuildHintCard(RectTransform rt, HudViewRefs refs)
     {
         var card = UiKit.Panel(rt, "HintCard", Theme.Panel);
-        UiKit.Rect(card).At(new Vector2(0.5f, 1f), new Vector2(0f, -Theme.Margin), HintCardSize)
-            .InPortrait(new Vector2(0.5f, 1f), new Vector2(0f, -Theme.Margin - Theme.ButtonHeight - 70f), HintCardPortraitSize);
+        UiKit.Rect(card).At(HintCardAnchor, HintCardOffset, HintCardSize)
+            .InPortrait(HintCardPortraitAnchor, HintCardPortraitOffset, HintCardPortraitSize, out var cardLayout);
+        refs.HintCardLayout = cardLayout;
         refs.HintCard = card.GameObject.AddComponent<CanvasGroup>();
         refs.HintTitle = UiKit.Label(card.Transform, "Title", "", Theme.Heading, Theme.Primary, bold: true);
         refs.HintTitle.HorizontalAlign = TextAlign.Start;
         UiKit.Rect(refs.HintTitle).StretchHorizontally(1f, 60f, left: 36f, right: 100f, y: -16f);
         refs.HintText = UiKit.Label(card.Transform, "Text", "", Theme.Body, Theme.Text, align: TextAlign.Start);
         refs.HintText.VerticalAlign = TextAlign.Start;
-        // The right-hand column is the retry's, under the close button.
-        UiKit.Rect(refs.HintText).Stretch(left: 36f, bottom: 20f, right: 290f, top: 84f);
+        UiKit.Rect(refs.HintText).Stretch(left: 36f, bottom: 16f, right: 36f, top: 80f);
 
         refs.HintCloseButton = UiKit.IconButton(card.Transform, "CloseButton", r => Icons.Add(r, IconKind.Close, Theme.Text));
         UiKit.Rect(refs.HintCloseButton).At(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(72f, 72f));
 
         refs.HintRetryButton = PlayViews.IconPill(card.Transform, "RetryButton", "Retry", IconKind.Restart, primary: true, width: 240f);
-        UiKit.Rect(refs.HintRetryButton).At(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(240f, Theme.ButtonHeight));
+        UiKit.Rect(refs.HintRetryButton).At(new Vector2(1f, 0f), new Vector2(-24f, 18f), new Vector2(240f, Theme.ButtonHeight));
         card.GameObject.SetActive(false);
     }
 }
