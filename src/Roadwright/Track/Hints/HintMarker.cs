@@ -53,21 +53,21 @@ public sealed class HintMarker : Behaviour
             link.ReceiveShadows = false;
             link.Color = MarkColor;
             link.Transform.LocalPosition = OnArc(a);
-            link.Transform.LocalScale = new Vector3(0.24f);
+            link.Transform.LocalScale = new Vector3(0.28f);
             m_arc.Add(link);
         }
         float end = ArcDegrees * MathF.PI / 180f;
         var tangent = new Vector3(MathF.Cos(end), 0f, -MathF.Sin(end));
         var head = world.CreateObject("Head", m_spin).AddComponent<MeshRenderer>();
         head.Shape = PrimitiveShape.Custom;
-        head.Mesh = Meshes.Cone("HintHead", 0.3f, 0.55f, 20);
+        head.Mesh = Meshes.Cone("HintHead", 0.36f, 0.65f, 20);
         head.Unlit = true;
         head.CastShadows = false;
         head.ReceiveShadows = false;
         head.Color = MarkColor;
         // The cone stands on its point along -y; turned so the point leads along the arc, its base on the arc's end.
         head.Transform.LocalRotation = FromTo(-Vector3.UnitY, tangent);
-        head.Transform.LocalPosition = OnArc(end) + tangent * 0.5f;
+        head.Transform.LocalPosition = OnArc(end) + tangent * 0.6f;
         m_arc.Add(head);
 
         var ring = world.CreateObject("Ring", Transform);
@@ -102,11 +102,13 @@ public sealed class HintMarker : Behaviour
         if (m_ring.GameObject.ActiveSelf != shown) m_ring.GameObject.SetActive(shown);
         if (!shown) return;
         Transform.Position = Target!.Position + new Vector3(0, TopHeight, 0);
-        // Real time: the hint keeps turning while the game is slowed, and it is put away with the play screen.
-        SpinDegrees = World.Time.UnscaledNow * TurnDegreesPerSecond % 360f;
+        // Game time: the arrow rests while the game is paused behind a screen, so a paused window has nothing to
+        // draw again.
+        float now = World.Time.Now;
+        SpinDegrees = now * TurnDegreesPerSecond % 360f;
         m_spin.LocalPosition = new Vector3(0, Hover, 0);
         m_spin.LocalRotation = Mathx.Euler(0f, SpinDegrees, 0f);
-        float pulse = 0.5f + 0.5f * MathF.Sin(World.Time.UnscaledNow * MathF.Tau * PulsePerSecond);
+        float pulse = 0.5f + 0.5f * MathF.Sin(now * MathF.Tau * PulsePerSecond);
         m_ring.LocalPosition = new Vector3(0, 0.04f, 0);
         m_ring.LocalScale = new Vector3(Mathx.Lerp(0.9f, 1.15f, pulse));
         m_ringRenderer.Color = RingColor.WithAlpha(Mathx.Lerp(0.55f, 1f, pulse));
