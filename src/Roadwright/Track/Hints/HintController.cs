@@ -38,6 +38,8 @@ public sealed class HintController : Behaviour
     // The board whose hint has been paid for: asked again, it is shown again for nothing.
     int m_paidVersion = -1;
     bool m_undoOffered;
+    // Play of this level has started: a level shown on its own, with no game flow to ask, has no hints to give.
+    bool m_started;
     // What the offer is made of, read from the store only when it can have changed: the play screen asks every frame.
     int m_offerDay = int.MinValue;
     int m_freeLeft;
@@ -91,9 +93,11 @@ public sealed class HintController : Behaviour
         Subscribe(OnUndoOffered, h => Events.OnUndoAvailable += h, h => Events.OnUndoAvailable -= h);
         Subscribe(OnUndoWithdrawn, h => Events.OnUndoUnavailable += h, h => Events.OnUndoUnavailable -= h);
         Subscribe(OnValueChanged, h => Events.OnValueChanged += h, h => Events.OnValueChanged -= h);
+        Subscribe(OnGameStart, h => Events.OnGameStart += h, h => Events.OnGameStart -= h);
         m_offerDay = int.MinValue;
     }
 
+    void OnGameStart() => m_started = true;
     void OnUndoOffered() => m_undoOffered = true;
     void OnUndoWithdrawn() => m_undoOffered = false;
 
@@ -110,7 +114,7 @@ public sealed class HintController : Behaviour
         ClearNotice();
     }
 
-    bool InPlay() => m_board is not null && Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
+    bool InPlay() => m_board is not null && m_started && Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
 
     bool Settled()
     {

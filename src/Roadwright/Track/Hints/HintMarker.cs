@@ -46,25 +46,15 @@ public sealed class HintMarker : Behaviour
         for (int i = 0; i < ArcLinks; i++)
         {
             float a = ArcDegrees * i / (ArcLinks - 1) * MathF.PI / 180f;
-            var link = world.CreateObject("Link", m_spin).AddComponent<MeshRenderer>();
-            link.Shape = PrimitiveShape.Sphere;
-            link.Unlit = true;
-            link.CastShadows = false;
-            link.ReceiveShadows = false;
-            link.Color = MarkColor;
+            var link = Drawn(world.CreateObject("Link", m_spin), PrimitiveShape.Sphere, MarkColor);
             link.Transform.LocalPosition = OnArc(a);
             link.Transform.LocalScale = new Vector3(0.28f);
             m_arc.Add(link);
         }
         float end = ArcDegrees * MathF.PI / 180f;
         var tangent = new Vector3(MathF.Cos(end), 0f, -MathF.Sin(end));
-        var head = world.CreateObject("Head", m_spin).AddComponent<MeshRenderer>();
-        head.Shape = PrimitiveShape.Custom;
+        var head = Drawn(world.CreateObject("Head", m_spin), PrimitiveShape.Custom, MarkColor);
         head.Mesh = Meshes.Cone("HintHead", 0.36f, 0.65f, 20);
-        head.Unlit = true;
-        head.CastShadows = false;
-        head.ReceiveShadows = false;
-        head.Color = MarkColor;
         // The cone stands on its point along -y; turned so the point leads along the arc, its base on the arc's end.
         head.Transform.LocalRotation = FromTo(-Vector3.UnitY, tangent);
         head.Transform.LocalPosition = OnArc(end) + tangent * 0.6f;
@@ -72,13 +62,21 @@ public sealed class HintMarker : Behaviour
 
         var ring = world.CreateObject("Ring", Transform);
         m_ring = ring.Transform;
-        m_ringRenderer = ring.AddComponent<MeshRenderer>();
-        m_ringRenderer.Shape = PrimitiveShape.Custom;
+        m_ringRenderer = Drawn(ring, PrimitiveShape.Custom, RingColor);
         m_ringRenderer.Mesh = Meshes.Ring("HintRing", 0.78f, 0.95f, 40);
-        m_ringRenderer.Unlit = true;
-        m_ringRenderer.CastShadows = false;
-        m_ringRenderer.ReceiveShadows = false;
         Place();
+    }
+
+    // Flat bright colour and no shadow: a mark laid over the scene, not a thing standing in it.
+    static MeshRenderer Drawn(GameObject go, PrimitiveShape shape, Color color)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Unlit = true;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        r.Color = color;
+        return r;
     }
 
     // Angles from the piece's north towards its east: clockwise seen from above, the way a tap turns it.
