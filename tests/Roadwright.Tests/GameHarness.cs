@@ -449,7 +449,7 @@ public sealed class GameHarness
                 Assert.True(((IAsyncResult)search).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)), "the hint's search did not answer within 20 s");
             Step();
             bool inPlay = Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
-            if (hints.Search is null && (hints.Answer is not null || !inPlay)) return this;
+            if (hints.Search is null && (hints.Answer is not null || hints.SearchFailed || !inPlay)) return this;
         }
         throw new InvalidOperationException($"the hint never answered in {maxFrames} frames");
     }

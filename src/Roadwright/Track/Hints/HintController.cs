@@ -62,6 +62,9 @@ public sealed class HintController : Behaviour
     /// <summary>The solver's answer for the board as it stands, once it has come.</summary>
     public HintAnswer? Answer => m_answerVersion == m_boardVersion ? m_answer : null;
 
+    /// <summary>Whether the search for the board as it stands failed (it is not tried again for that board).</summary>
+    public bool SearchFailed => m_failedVersion == m_boardVersion;
+
     public HintMarker? Marker => m_marker;
 
     /// <summary>Scene set-up: the level's layout and its rotatable pieces in the layout's order.</summary>
@@ -202,6 +205,8 @@ public sealed class HintController : Behaviour
         // The answer for this board may be here already; if not, the search under way (or the one that starts when
         // the pieces come to rest) brings it. Asking again meanwhile starts nothing new.
         if (Answer is not null) Deliver();
+        // A search that failed for this board is tried once more for the player who asks.
+        else if (SearchFailed) m_failedVersion = -1;
     }
 
     void Deliver()

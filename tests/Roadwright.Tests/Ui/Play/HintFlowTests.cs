@@ -244,4 +244,25 @@ public class HintFlowTests
         Assert.Equal(HintWallet.CoinPrice - 1, Events.GetValue(Value.Coin));
         Assert.Equal(19, play.Remaining);
     }
+
+    [Fact]
+    public void A_search_that_fails_says_so_and_takes_nothing()
+    {
+        var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 6).SettleHints();
+        var hints = play.Hints;
+        hints.Solve = (_, _) => throw new InvalidOperationException("worn out");
+        Events.SetValue(Value.Coin, 100);
+        play.TapPiece(2).SettleHints().Press(Key.H).Step(2);
+
+        Assert.Equal("No hint", Hud(play).HintTitle.Text);
+        Assert.Contains("Nothing was taken", Hud(play).HintText.Text);
+        Assert.Equal(0, hints.HintsShown);
+        Assert.Equal(HintWallet.FreePerDay, HintWallet.FreeLeft(HintWallet.Today(TimeProvider.System)));
+        Assert.Equal(100, Events.GetValue(Value.Coin));
+        Assert.Contains(play.Errors, e => e.StartsWith("Hints: the search failed: worn out", StringComparison.Ordinal));
+        // One failed search for the board, not one a frame.
+        int searches = hints.SearchesStarted;
+        play.Step(30);
+        Assert.Equal(searches, hints.SearchesStarted);
+    }
 }
