@@ -155,8 +155,11 @@ public class HintFlowTests
         }
     }
 
-    [Fact]
-    public void A_hint_in_flight_when_a_piece_is_turned_is_dropped_and_nothing_is_paid()
+    // Asked while the solver works on the board, then the board changes under it (a turn), or the level goes (home).
+    [Theory]
+    [InlineData("turn")]
+    [InlineData("home")]
+    public void A_hint_in_flight_when_the_board_changes_or_the_level_ends_is_dropped_and_nothing_is_paid(string then)
     {
         var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts: 6).SettleHints();
         var hints = play.Hints;
@@ -168,20 +171,33 @@ public class HintFlowTests
         };
         play.TapPiece(2).Step(2);
         int searches = hints.SearchesStarted;
-        Assert.NotNull(hints.Search);
+        var search = hints.Search;
+        Assert.NotNull(search);
 
         // Asked twice while the solver works: still one search.
         play.Press(Key.H).Step(3).Press(Key.H).Step(3);
         Assert.Equal(searches, hints.SearchesStarted);
-        play.TapAt(play.ScreenPointOf(0)).Step(30);
+        if (then == "turn") play.TapAt(play.ScreenPointOf(0)).Step(30);
+        else
+        {
+            Events.DoFireReturnToHome();
+            play.WaitForScreen(View.Home);
+        }
         gate.Set();
-        play.SettlePieces().SettleHints().Step(2);
+        Assert.True(((IAsyncResult)search).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)));
+        play.Step(3);
 
-        Assert.Equal(1, hints.AnswersDropped);
+        if (then == "turn")
+        {
+            play.SettlePieces().SettleHints().Step(2);
+            Assert.Equal(1, hints.AnswersDropped);
+            Assert.Equal(4, play.Remaining);
+        }
         Assert.Equal(0, hints.HintsShown);
         Assert.False(hints.Marker!.IsShown);
+        Assert.Null(then == "home" ? Events.GetHintNotice() : null);
         Assert.Equal(HintWallet.FreePerDay, HintWallet.FreeLeft(HintWallet.Today(TimeProvider.System)));
-        Assert.Equal(4, play.Remaining);
+        Assert.Empty(play.Errors);
     }
 
     [Fact]
@@ -252,7 +268,7 @@ public class HintFlowTests
         var hints = play.Hints;
         hints.Solve = (_, _) => throw new InvalidOperationException("worn out");
         Events.SetValue(Value.Coin, 100);
-        play.TapPiece(2).SettleHints().Press(Key.H).Step(2);
+        play.TapPiece(2).SettleHints().Press(Key.H).SettleHints().Step();
 
         Assert.Equal("No hint", Hud(play).HintTitle.Text);
         Assert.Contains("Nothing was taken", Hud(play).HintText.Text);
