@@ -227,7 +227,17 @@ public sealed class HintController : Behaviour
             ShowOutOfReach(answer, left);
             return;
         }
-        bool paid = m_paidVersion == m_boardVersion || HintWallet.TryPay(HintWallet.Today(Clock), advert);
+        bool again = m_paidVersion == m_boardVersion;
+        if (again && m_notice is { Kind: HintNoticeKind.Move })
+        {
+            // Still on the screen: it only stays a while longer.
+            m_noticeUntil = World.Time.UnscaledNow + ShowSeconds;
+            HintsShown++;
+            return;
+        }
+        int today = HintWallet.Today(Clock);
+        var price = advert ? HintPrice.Advert : HintWallet.PriceNow(today);
+        bool paid = again || HintWallet.TryPay(today, advert);
         m_offerDay = int.MinValue;
         if (!paid)
         {
@@ -239,7 +249,7 @@ public sealed class HintController : Behaviour
         HintsShown++;
         World.Log.Info($"Hints: piece {answer.Piece + 1}, {answer.FewestTurns} turns to go");
         if (m_marker is not null) m_marker.Target = m_pieces[answer.Piece].Transform;
-        ShowNotice(new HintNotice(HintNoticeKind.Move, "Hint", MoveText(answer)));
+        ShowNotice(new HintNotice(HintNoticeKind.Move, "Hint", MoveText(answer) + (again ? "" : PaidText(price, today))));
     }
 
     static string MoveText(HintAnswer answer)
@@ -249,6 +259,19 @@ public sealed class HintController : Behaviour
         return $"Tap the marked piece. It is turned away {answer.TapCost - 1} time{(answer.TapCost > 2 ? "s" : "")} before it lands " +
                $"({answer.TapCost} attempts). The road can be joined in {turns}.";
     }
+
+    // Said once, with the hint it paid for, so nothing is taken unseen.
+    static string PaidText(HintPrice price, int today) => price switch
+    {
+        HintPrice.Free => HintWallet.FreeLeft(today) switch
+        {
+            0 => "\nThat was the day's last free hint.",
+            1 => "\nA free hint: 1 more free today.",
+            int n => $"\nA free hint: {n} more free today.",
+        },
+        HintPrice.Coins => $"\n{HintWallet.CoinPrice} coins paid.",
+        _ => "\nPaid for by the advert.",
+    };
 
     void ShowOutOfReach(HintAnswer answer, int left)
     {

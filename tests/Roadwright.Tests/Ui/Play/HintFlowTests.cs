@@ -42,7 +42,7 @@ public class HintFlowTests
         Assert.True(hints.Marker!.IsShown);
         Assert.Equal(1, PieceOf(play, hints));
         Assert.True(hud.HintCard.GameObject.ActiveInHierarchy);
-        Assert.Equal("Tap the marked piece. The road can be joined in 2 turns.", hud.HintText.Text);
+        Assert.Equal("Tap the marked piece. The road can be joined in 2 turns.\nA free hint: 2 more free today.", hud.HintText.Text);
         Assert.False(hud.HintRetryButton.GameObject.ActiveSelf);
         Assert.Equal(5, play.Remaining);
         Assert.Equal(0, hints.AnswersDropped);
@@ -223,6 +223,7 @@ public class HintFlowTests
         play.Press(Key.H).Step().Press(Key.H).Step();
         Assert.Equal(45 - HintWallet.CoinPrice, Events.GetValue(Value.Coin));
         Assert.Equal("Free this time", hud.TipCostText.Text);
+        Assert.EndsWith($"\n{HintWallet.CoinPrice} coins paid.", hud.HintText.Text);
 
         // Past midnight the day's free hints are back.
         clock.Now = clock.Now.AddMinutes(1);
@@ -258,6 +259,7 @@ public class HintFlowTests
         Assert.Equal(1, play.Hints.HintsShown);
         Assert.True(play.Hints.Marker!.IsShown);
         Assert.Equal(HintWallet.CoinPrice - 1, Events.GetValue(Value.Coin));
+        Assert.EndsWith("\nPaid for by the advert.", hud.HintText.Text);
         Assert.Equal(19, play.Remaining);
     }
 

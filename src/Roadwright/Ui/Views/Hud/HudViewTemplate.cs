@@ -21,10 +21,10 @@ public static class HudViewTemplate
     // top, under the pause and hint buttons, where the board leaves room.
     public static readonly Vector2 HintCardAnchor = new(0f, 1f);
     public static readonly Vector2 HintCardOffset = new(Theme.Margin, -Theme.Margin - Theme.IconButton * 1.15f - 40f);
-    public static readonly Vector2 HintCardSize = new(520f, 260f);
+    public static readonly Vector2 HintCardSize = new(520f, 290f);
     public static readonly Vector2 HintCardPortraitAnchor = new(0.5f, 1f);
     public static readonly Vector2 HintCardPortraitOffset = new(0f, -Theme.Margin - Theme.ButtonHeight - 70f);
-    public static readonly Vector2 HintCardPortraitSize = new(1000f, 220f);
+    public static readonly Vector2 HintCardPortraitSize = new(1000f, 210f);
     /// <summary>How much taller the card is with the retry under its text.</summary>
     public const float RetryRoom = 120f;
 
