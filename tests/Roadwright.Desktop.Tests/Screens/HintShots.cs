@@ -46,6 +46,15 @@ public class HintShots(WindowFixture fixture)
             Shoot(host, world, $"hint-level{number:00}");
         }
 
+        // The day's free hints used and the coins short: the hint is for an advert, and none is to be had here.
+        Prefs.SetInt(HintWallet.UsedKey, HintWallet.FreePerDay);
+        Prefs.SetInt(HintWallet.DayKey, HintWallet.Today(TimeProvider.System));
+        Events.SetValue(Roadwright.Economy.Value.Coin, 0);
+        Play(world, 2);
+        ShotFrames.Run(world, 3);
+        Assert.True(hud().TipAdvertButton.GameObject.ActiveInHierarchy);
+        Shoot(host, world, "hint-advert");
+
         // The largest level with a single attempt left: said before any hint is asked for.
         var last = Play(world, count);
         Events.UpdateAttempt(1);

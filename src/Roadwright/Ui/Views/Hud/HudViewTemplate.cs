@@ -16,7 +16,7 @@ public static class HudViewTemplate
     static readonly Vector2 TutorialPortraitSize = new(960f, 150f);
 
     const float TipWidth = 230f;
-    public const string AdvertCostText = "Watch an advert";
+    public const string AdvertCostText = "For an advert";
     // In a wide window the card stands in the free band left of the board, under pause; in a tall one it spans the
     // top, under the pause and hint buttons, where the board leaves room.
     public static readonly Vector2 HintCardAnchor = new(0f, 1f);
@@ -47,11 +47,12 @@ public static class HudViewTemplate
         refs.TipAdvertButton = PlayViews.IconPill(rt, "TipAdvertButton", "Hint", IconKind.Film, primary: true, width: TipWidth);
         UiKit.Rect(refs.TipAdvertButton).At(new Vector2(1f, 1f), new Vector2(-Theme.Margin, -Theme.Margin), new Vector2(TipWidth, Theme.ButtonHeight));
         var advertLine = CostLine(refs.TipAdvertButton);
+        advertLine.Text = AdvertCostText;
         refs.TipAdvert = refs.TipAdvertButton.GameObject.AddComponent<Ads.RewardedButton>();
         refs.TipAdvert.Button = refs.TipAdvertButton;
-        refs.TipAdvert.Message = advertLine;
-        refs.TipAdvert.ReadyText = AdvertCostText;
-        advertLine.Text = AdvertCostText;
+        // The line under the button is too short for a sentence: it says "No advert" or "Waiting" in place of the price.
+        refs.TipAdvert.Caption = advertLine;
+        refs.TipAdvert.ReadyCaption = AdvertCostText;
         refs.TipAdvertButton.GameObject.SetActive(false);
 
         BuildHintCard(rt, refs);
