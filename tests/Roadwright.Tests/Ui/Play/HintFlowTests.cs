@@ -67,13 +67,14 @@ public class HintFlowTests
         Assert.False(Hud(play).HintCard.GameObject.ActiveInHierarchy);
     }
 
-    public static IEnumerable<object[]> Followed() => new[] { 3, 9, 17, 30 }.Where(n => n <= ShippedBoards.Levels.Count).Select(n => new object[] { n });
+    public static IEnumerable<object[]> Followed() =>
+        new[] { (3, 2), (3, 6), (9, 2), (17, 2), (30, 3) }.Where(c => c.Item1 <= ShippedBoards.Levels.Count).Select(c => new object[] { c.Item1, c.Item2 });
 
     // From the start and after a few turns of the player's own: hint after hint, tapped as the marks say, wins
     // exactly when the solver says the attempts left reach, in the fewest turns.
     [Theory]
     [MemberData(nameof(Followed))]
-    public void Following_the_marks_through_the_real_game_wins_the_level(int number)
+    public void Following_the_marks_through_the_real_game_wins_the_level(int number, int ownTurns)
     {
         var play = GameHarness.InLevel(number);
         // Enough for every hint after the day's free ones.
@@ -81,8 +82,10 @@ public class HintFlowTests
         var entry = ShippedBoards.Levels[number - 1];
         var board = new Board(entry.Layout);
         var rng = new Random(number);
-        for (int i = 0; i < 2; i++) play.TapPiece(rng.Next(board.Count));
+        for (int i = 0; i < ownTurns && Events.GetGameState() == GameState.Start; i++) play.TapPiece(rng.Next(board.Count));
         play.SettleHints();
+        // Turns of the player's own that spent every attempt leave nothing to follow.
+        if (Events.GetGameState() != GameState.Start) return;
         var first = play.Hints.Answer!;
         int left = play.Remaining;
         bool reachable = first.InReach(left);
@@ -92,7 +95,13 @@ public class HintFlowTests
             Events.AskHint(false);
             play.SettleHints().Step();
             var hints = play.Hints;
-            if (!hints.Marker!.IsShown) Assert.Fail($"no mark: {hints.Answer} shown {hints.HintsShown} notice {Events.GetHintNotice()} left {play.Remaining} state {play.State}");
+            if (!hints.Marker!.IsShown)
+            {
+                // Only a board out of reach has no turn to mark, and then it says so.
+                Assert.False(reachable, $"level {number}: no mark, with {play.Remaining} attempts for {hints.Answer}");
+                Assert.Equal(HintNoticeKind.OutOfReach, Events.GetHintNotice()?.Kind);
+                break;
+            }
             play.TapPiece(PieceOf(play, hints)).SettleHints();
         }
         Assert.Equal(reachable, Events.IsTrackCompleted());
