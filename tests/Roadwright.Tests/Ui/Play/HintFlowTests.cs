@@ -292,4 +292,30 @@ public class HintFlowTests
         play.Step(30);
         Assert.Equal(searches, hints.SearchesStarted);
     }
+
+    [Fact]
+    public void Attempts_given_back_put_the_road_within_reach_and_the_notice_goes()
+    {
+        var play = GameHarness.Playing(PuzzleFixtures.Refusals(), attempts: 2).SettleHints().Step(2);
+        Assert.Equal(HintNoticeKind.OutOfReach, Events.GetHintNotice()?.Kind);
+        // What a continue does to the attempts.
+        Events.UpdateAttempt(4);
+        play.Step(2);
+        Assert.Null(Events.GetHintNotice());
+        Assert.False(Hud(play).HintCard.GameObject.ActiveInHierarchy);
+        Assert.Equal("Free 3/3 today", Hud(play).TipCostText.Text);
+    }
+
+    [Fact]
+    public void The_out_of_reach_card_put_away_stays_away_for_that_board_until_a_hint_is_asked_for()
+    {
+        var play = GameHarness.Playing(PuzzleFixtures.Refusals(), attempts: 2).SettleHints().Step(2);
+        var hud = Hud(play);
+        play.Tap(hud.HintCloseButton).Step(30);
+        Assert.False(hud.HintCard.GameObject.ActiveInHierarchy);
+        play.Press(Key.H).Step();
+        Assert.True(hud.HintCard.GameObject.ActiveInHierarchy);
+        Assert.Equal(HintController.OutOfReachTitle, hud.HintTitle.Text);
+        Assert.Equal(2, play.Remaining);
+    }
 }
