@@ -428,4 +428,29 @@ public sealed class GameHarness
     public Roadwright.Ui.Ads.AdScreen AdLayer =>
         Manager.GameObject.GetComponentInChildren<Roadwright.Ui.Ads.AdScreen>()
         ?? throw new InvalidOperationException("the screens have no advert layer");
+
+    // ---- hints -------------------------------------------------------------------------------------------------
+
+    /// <summary>The hints of the level in play.</summary>
+    public Roadwright.Track.Hints.HintController Hints =>
+        Levels.CurrentLevel!.GetComponentInChildren<Roadwright.Track.Hints.HintController>()!;
+
+    /// <summary>
+    /// Runs frames until the hint's search for the board as it stands has answered and the answer has reached the
+    /// game (the search runs on a worker thread; the wait for it is bounded, not timed).
+    /// </summary>
+    public GameHarness SettleHints(int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (Levels.CurrentLevel is null) return this;
+            var hints = Hints;
+            if (hints.Search is { } search)
+                Assert.True(((IAsyncResult)search).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)), "the hint's search did not answer within 20 s");
+            Step();
+            bool inPlay = Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
+            if (hints.Search is null && (hints.Answer is not null || hints.SearchFailed || !inPlay)) return this;
+        }
+        throw new InvalidOperationException($"the hint never answered in {maxFrames} frames");
+    }
 }

@@ -71,6 +71,7 @@ public static class LevelBuilder
         follower.SetActive(false);
         controller.Setup(entry, exit, pieces, follower, Layers.Mask(PieceLayer));
         world.CreateObject("Tutorial", root.Transform).AddComponent<FirstTurnTutorial>().Setup(layout, pieces);
+        world.CreateObject("Hints", root.Transform).AddComponent<Roadwright.Track.Hints.HintController>().Setup(layout, pieces);
 
         var label = world.CreateObject("AttemptsLabel", root.Transform);
         label.Transform.LocalPosition = AttemptsLabelPosition(layout);

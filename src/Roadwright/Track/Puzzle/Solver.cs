@@ -10,17 +10,26 @@ public static class Solver
 {
     public static Solution Solve(LevelLayout layout, int budget = int.MaxValue) => Solve(new Board(layout), budget);
 
-    public static Solution Solve(Board board, int budget = int.MaxValue)
+    public static Solution Solve(Board board, int budget = int.MaxValue) => SolveFrom(board, board.Start, budget);
+
+    /// <summary>
+    /// The same search from the pieces' turns <paramref name="turns"/> (in the layout's order) instead of the
+    /// layout's own start: the board as it stands in the middle of a play. A long piece may rest where the layout
+    /// could not start it (swung over the edge); the rules hold there all the same.
+    /// </summary>
+    public static Solution SolveFrom(Board board, IReadOnlyList<int> turns, int budget = int.MaxValue)
     {
-        var start = board.Start;
+        if (turns.Count != board.Count) throw new ArgumentException($"{turns.Count} turns for {board.Count} pieces", nameof(turns));
+        var start = new int[board.Count];
+        for (int i = 0; i < start.Length; i++) start[i] = ((turns[i] % 4) + 4) % 4;
         if (board.Route(start) is { } already)
             return new Solution { Solvable = true, StartsSolved = true, FewestTurns = 0, Route = already, DistinctSolutions = 1 };
 
-        var longs = new LongSearch(board);
+        var longs = new LongSearch(board, start);
         var routes = new List<(int cost, int[] turns, long longState, List<int> route)>();
         var assigned = new int[board.Count];
         Array.Fill(assigned, -1);
-        Enumerate(board, longs, board.EntryEnd.Across, assigned, new List<int>(), routes);
+        Enumerate(board, start, longs, board.EntryEnd.Across, assigned, new List<int>(), routes);
 
         if (routes.Count == 0) return new Solution { Solvable = false };
         var best = routes.MinBy(r => r.cost);
@@ -39,7 +48,7 @@ public static class Solver
     // Right turns only, and a piece that repeats itself after fewer than four turns is there sooner.
     static int SingleCost(PieceKind kind, int from, int to) => ((to - from) % 4 + 4) % 4 % PieceShape.DistinctTurns(kind);
 
-    static void Enumerate(Board board, LongSearch longs, RoadEnd at, int[] assigned, List<int> route,
+    static void Enumerate(Board board, int[] start, LongSearch longs, RoadEnd at, int[] assigned, List<int> route,
         List<(int, int[], long, List<int>)> found)
     {
         if (at == board.ExitEnd)
@@ -49,7 +58,7 @@ public static class Solver
             int cost = longCost;
             for (int i = 0; i < board.Count; i++)
                 if (assigned[i] >= 0 && !PieceShape.IsLong(board.Kinds[i]))
-                    cost += SingleCost(board.Kinds[i], board.Start[i], assigned[i]);
+                    cost += SingleCost(board.Kinds[i], start[i], assigned[i]);
             found.Add((cost, (int[])assigned.Clone(), longState, new List<int>(route)));
             return;
         }
@@ -72,7 +81,7 @@ public static class Solver
                 if (Covers(board, at.Cell, p, assigned)) continue;
                 assigned[p] = t;
                 route.Add(p);
-                Enumerate(board, longs, leave.Across, assigned, route, found);
+                Enumerate(board, start, longs, leave.Across, assigned, route, found);
                 route.RemoveAt(route.Count - 1);
                 assigned[p] = -1;
             }
@@ -110,16 +119,16 @@ public static class Solver
         readonly int[] m_longs;
         readonly Dictionary<long, (int cost, long parent, int tapped)> m_best = new();
 
-        public LongSearch(Board board)
+        public LongSearch(Board board, int[] start)
         {
             m_board = board;
             m_longs = board.LongPieces;
-            var startTurns = (int[])board.Start.Clone();
+            var startTurns = (int[])start.Clone();
             long s0 = Encode(startTurns);
             m_best[s0] = (0, -1, -1);
             var queue = new PriorityQueue<long, int>();
             queue.Enqueue(s0, 0);
-            var turns = (int[])board.Start.Clone();
+            var turns = (int[])start.Clone();
             while (queue.TryDequeue(out long s, out int cost))
             {
                 if (m_best[s].cost < cost) continue;

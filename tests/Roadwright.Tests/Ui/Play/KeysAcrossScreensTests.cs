@@ -145,11 +145,9 @@ public class KeysAcrossScreensTests
         Assert.Equal(GameState.Start, Events.GetGameState());
     }
 
-    // Keys that mean nothing in play yet (the hint's), and the window's own (full screen): nothing on the screen or
-    // the board changes, and the window still gets its key.
+    // The window's own key (full screen): nothing on the screen or the board changes, and the window still gets
+    // its key. (Enter and H are the hint's in play: see HintFlowTests.)
     [Theory]
-    [InlineData(Key.Enter, InputAction.Hint)]
-    [InlineData(Key.H, InputAction.Hint)]
     [InlineData(Key.F11, InputAction.FullScreen)]
     public void A_key_nothing_in_play_takes_changes_nothing_and_is_left_over(Key key, InputAction action)
     {
