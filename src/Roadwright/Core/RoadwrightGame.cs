@@ -114,7 +114,9 @@ public static class RoadwrightGame
     static void BuildGameScene(World world)
     {
         world.CreateObject("Scores").AddComponent<ScoresController>();
-        world.CreateObject("Levels").AddComponent<LevelsController>();
+        var levels = world.CreateObject("Levels");
+        levels.AddComponent<LevelsController>();
+        levels.AddComponent<GeneratedLevels>();
         world.CreateObject("Undo").AddComponent<UndoController>();
 
         // The ground runs under the whole scene, so a piece swung past the board's edge still lands.
