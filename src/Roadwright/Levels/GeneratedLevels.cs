@@ -1,3 +1,4 @@
+using System.Collections;
 using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Track.Puzzle;
@@ -43,7 +44,18 @@ public sealed class GeneratedLevels : Behaviour
         var data = play.ToLevelData();
         World.Log.Info($"Generated level: {data.Key} ({play.Puzzle.Layout.Width}x{play.Puzzle.Layout.Height}, {play.Puzzle.Layout.Pieces.Count} pieces, fewest turns {play.Puzzle.FewestTurns}, attempts {data.Attempts})");
         Playing = play;
-        Events.AddGeneratedLevel(data, play.Puzzle.Layout);
+        StopAllRoutines();
+        StartRoutine(LoadAndStart(data, play.Puzzle.Layout));
+    }
+
+    /// <summary>
+    /// The level goes in a frame after it was made: a slow first generation (code not yet compiled) makes a long
+    /// frame, and the level's pop-in animations started in the one that follows would all be over within that frame.
+    /// </summary>
+    IEnumerator LoadAndStart(LevelData data, LevelLayout layout)
+    {
+        yield return null;
+        Events.AddGeneratedLevel(data, layout);
         Events.ChangeCameraFOV(data.FOV);
         Events.DoUnloadCurrentLevel();
         Events.DoLoadLevel(data.Key, level =>

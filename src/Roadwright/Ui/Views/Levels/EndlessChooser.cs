@@ -39,7 +39,7 @@ public sealed class EndlessChooser : Behaviour, IActionHandler
         var layer = UiKit.Node(root, "EndlessChooser");
         layer.Fill();
         UiKit.Scrim(layer);
-        var card = UiKit.Rect(UiKit.Card(layer, "Card", Vector2.Zero, new Vector2(900f, 640f), Theme.Panel, border: 4f));
+        var card = UiKit.Rect(UiKit.Card(layer, "Card", Vector2.Zero, new Vector2(900f, 600f), Theme.Panel, border: 4f));
         var title = UiKit.Label(card, "Title", "Endless levels", Theme.Heading, Theme.Text, bold: true);
         UiKit.Rect(title).At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 70f));
         var about = UiKit.Label(card, "About", "A new level every time, proven solvable. Pick a board:", Theme.Small, Theme.TextSoft);
@@ -87,6 +87,8 @@ public sealed class EndlessChooser : Behaviour, IActionHandler
     {
         if (IsOpen) return;
         Events.PlayAudio(AudioType.GenericUiClick);
+        // Shown first: the captions of an inactive card are not found among its children.
+        Card.SetActive(true);
         var chosen = EndlessLevels.ChosenSize;
         for (int i = 0; i < Sizes.Length; i++)
         {
@@ -98,7 +100,6 @@ public sealed class EndlessChooser : Behaviour, IActionHandler
         }
         int won = EndlessLevels.Won;
         WonText.Text = won == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"Endless levels won: {won}");
-        Card.SetActive(true);
         TakeActions(ActionLayer.Screen);
     }
 

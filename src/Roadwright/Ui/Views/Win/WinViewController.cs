@@ -116,8 +116,18 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs, WinVie
             : levels is { Levels.Count: > 0 } && level is not null && ReferenceEquals(levels.Levels[^1], levels.GetLevel(level.Key)) ? WinWayOn.StartEndless
             : WinWayOn.NextLevel;
         Refs.NextButton.GameObject.SetActive(WayOn != WinWayOn.None);
+        // Two buttons stand centred as a pair, three side by side.
+        float half = WayOn == WinWayOn.None ? WinViewTemplate.ButtonStep / 2f : 0f;
+        Place(Refs.HomeButton, -WinViewTemplate.ButtonStep + half);
+        Place(Refs.RetryButton, half);
         if (Refs.NextButton.Transform.Find("Caption")?.GameObject.GetComponent<TextLabel>() is { } caption)
             caption.Text = WayOn == WinWayOn.StartEndless ? "Endless" : "Next";
+    }
+
+    static void Place(Button button, float x)
+    {
+        var rt = (RectTransform)button.Transform;
+        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }
 
     void OnNext()
