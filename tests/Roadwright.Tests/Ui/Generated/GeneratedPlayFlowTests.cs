@@ -121,6 +121,8 @@ public class GeneratedPlayFlowTests
 
         g.Tap(card.NextButton).WaitForScreen(View.HUD);
         Assert.Equal("Endless/Small/502", Events.GetCurrentLoadedLevelData()!.Key);
+        // The board before is let go: an endless run keeps one built level, not one for every level it played.
+        Assert.True(ResourceLoader.Pool["Endless/Small/501"] is Roadwright.Engine.EngineObject { IsDestroyed: true });
         Assert.Equal(GameState.Start, g.State);
         Assert.Equal(Events.GetCurrentLoadedLevelData()!.Attempts, g.Remaining);
         WinToCard(g);
