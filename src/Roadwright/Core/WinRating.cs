@@ -6,7 +6,7 @@ namespace Roadwright.Core;
 /// <summary>
 /// Rates a won level from the attempts left: stars and praise on the win view, the play's win bonus, the level's
 /// stars recorded (a replay can only better them), and, the first time only, score (attempts x stars x 10) and the
-/// advance of the current level.
+/// advance of the current level. A generated level (the daily puzzle, endless play) stands outside the campaign.
 /// </summary>
 public static class WinRating
 {
