@@ -453,4 +453,17 @@ public sealed class GameHarness
         }
         throw new InvalidOperationException($"the hint never answered in {maxFrames} frames");
     }
+
+    // ---- generated levels ---------------------------------------------------------------------------------------
+
+    /// <summary>What starts the daily puzzle and endless levels (the game scene's); its clock and seeds can be set.</summary>
+    public GeneratedLevels Generated => World.Find("Levels")!.GetComponent<GeneratedLevels>()!;
+
+    /// <summary>Taps a shortest solution of the level in the scene, read from its own layout, as a player would.</summary>
+    public GameHarness SolveLevelInPlay()
+    {
+        var layout = Levels.CurrentLevel?.Layout ?? throw new InvalidOperationException("no level is in play");
+        foreach (int tap in Solver.Solve(layout).Taps) TapPiece(tap);
+        return this;
+    }
 }

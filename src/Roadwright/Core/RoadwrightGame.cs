@@ -116,7 +116,9 @@ public static class RoadwrightGame
     static void BuildGameScene(World world)
     {
         world.CreateObject("Scores").AddComponent<ScoresController>();
-        world.CreateObject("Levels").AddComponent<LevelsController>();
+        var levels = world.CreateObject("Levels");
+        levels.AddComponent<LevelsController>();
+        levels.AddComponent<GeneratedLevels>();
         world.CreateObject("Undo").AddComponent<UndoController>();
         var pickups = world.CreateObject("Pickups");
         pickups.AddComponent<PowerupsController>();

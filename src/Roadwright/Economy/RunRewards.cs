@@ -29,4 +29,13 @@ public static class RunRewards
     public static int WinScore(int attemptsLeft, int stars) => Saturating.Multiply(Math.Max(0, attemptsLeft), stars * 10);
 
     public static int WinCoins(int stars, bool firstWin) => stars * (firstWin ? CoinsPerStarFirstWin : CoinsPerStarReplay);
+
+    /// <summary>Coins a star is worth on the first win of a date's daily puzzle: half a campaign level's, since one comes every day.</summary>
+    public const int CoinsPerStarDailyFirstWin = 5;
+
+    /// <summary>
+    /// A generated level's win coins: the daily puzzle's first win of its date pays <see cref="CoinsPerStarDailyFirstWin"/>
+    /// a star; its replays and every endless level pay as a replay does, since there is no end to them.
+    /// </summary>
+    public static int GeneratedWinCoins(int stars, bool dailyFirstWin) => stars * (dailyFirstWin ? CoinsPerStarDailyFirstWin : CoinsPerStarReplay);
 }

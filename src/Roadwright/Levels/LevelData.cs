@@ -34,6 +34,9 @@ public sealed class LevelData
 
     [JsonIgnore] public bool IsPlayable => Problem is null;
 
+    /// <summary>The daily puzzle or endless level this entry stands for; none for the catalogue's own levels.</summary>
+    [JsonIgnore] public GeneratedPlay? Generated { get; init; }
+
     public event Action? OnLevelSelected;
     public event Action? OnLevelUnselected;
     public event Action? OnLevelUnlocked;

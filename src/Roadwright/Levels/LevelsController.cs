@@ -21,6 +21,9 @@ public sealed class LevelsController : Behaviour
     // a later click has already put in the scene.
     int m_clickSerial;
     readonly List<BasePatchController> m_pieces = new();
+    // The generated level last handed over, loadable by its key beside the catalogue's, and its template.
+    LevelData? m_generatedLevel;
+    Engine.Assets.Template? m_generatedTemplate;
 
     public LevelInfo? CurrentLevel => EngineObject.IsAlive(m_currentLevel) ? m_currentLevel : null;
     public LevelData? CurrentLevelData => m_currentLevelData;
@@ -39,6 +42,21 @@ public sealed class LevelsController : Behaviour
         Subscribe(OnDecreaseAttempt, h => Events.OnDecreaseAttempt += h, h => Events.OnDecreaseAttempt -= h);
         Subscribe(OnGameRestart, h => Events.OnGameRestart += h, h => Events.OnGameRestart -= h);
         Subscribe(OnSpawnObjectInLevel, h => Events.OnSpawnObjectInLevel += h, h => Events.OnSpawnObjectInLevel -= h);
+        Subscribe(OnAddGeneratedLevel, h => Events.OnAddGeneratedLevel += h, h => Events.OnAddGeneratedLevel -= h);
+    }
+
+    LevelData? FindLevel(string key) =>
+        Configs.LevelsConfig?.GetLevel(key) ?? (m_generatedLevel is { } generated && generated.Key == key ? generated : null);
+
+    /// <summary>
+    /// A generated level is built from its layout like a level file, under its own key. Only the last one is kept:
+    /// the built copy of the one before goes, so a long endless run does not keep a board for every level it played.
+    /// </summary>
+    void OnAddGeneratedLevel(LevelData data, Track.Puzzle.LevelLayout layout)
+    {
+        if (m_generatedTemplate is { } old && old.Path != data.Key && old.Prototype is { IsDestroyed: false } built) World.Destroy(built);
+        m_generatedTemplate = World.Assets.RegisterTemplate(data.Key, root => LevelBuilder.Build(root, layout));
+        m_generatedLevel = data;
     }
 
     int GetRemainingAttempts() => m_currentAttempt;
@@ -46,7 +64,7 @@ public sealed class LevelsController : Behaviour
 
     void Spawn(LevelInfo template, string key)
     {
-        m_currentLevelData = Configs.LevelsConfig?.GetLevel(key);
+        m_currentLevelData = FindLevel(key);
         m_currentLevel = World.Instantiate(template, Transform);
         m_loseCheckPending = false;
         var level = m_currentLevel;
@@ -106,7 +124,7 @@ public sealed class LevelsController : Behaviour
 
     void OnLoadLevel(string key, Action<LevelInfo?>? callback)
     {
-        if (Configs.LevelsConfig?.GetLevel(key) is { IsPlayable: false } broken)
+        if (FindLevel(key) is { IsPlayable: false } broken)
         {
             World.Log.Error($"Level \"{key}\" could not be loaded: {broken.Problem}");
             callback?.Invoke(null);

@@ -127,6 +127,46 @@ public static class LevelGenerator
         return layout;
     }
 
+    /// <summary>How each size of generated level is asked of <see cref="Propose"/>, and the fewest turns it must need.</summary>
+    public sealed record SizeRecipe(int Width, int Height, int Pieces, double LongChance, int Obstacles, int MinTurns, int MaxTurns);
+
+    /// <summary>Boards like the campaign's at about its middle and its end, so a size plays like the levels a player knows.</summary>
+    public static SizeRecipe RecipeFor(PuzzleSize size) => size switch
+    {
+        PuzzleSize.Small => new SizeRecipe(4, 4, 8, 0.3, 1, 5, 8),
+        PuzzleSize.Medium => new SizeRecipe(5, 5, 11, 0.4, 2, 7, 10),
+        _ => new SizeRecipe(6, 6, 14, 0.5, 3, 10, 14),
+    };
+
+    /// <summary>Proposals tried before the turn range is given up, so that every seed gives a level.</summary>
+    public const int GenerateTries = 400;
+
+    /// <summary>
+    /// The level of <paramref name="seed"/> at <paramref name="size"/>: the same board for the same two on every
+    /// machine, since it draws only from <see cref="PuzzleRandom"/>. Each proposal is proven as a shipped level is
+    /// (solvable, not solved at the start, three stars within its attempts, scenery out of the way), with the
+    /// attempts the shipped levels get: the fewest turns and <see cref="LevelValidation.ThreeStarSlack"/> more.
+    /// </summary>
+    public static GeneratedPuzzle Generate(int seed, PuzzleSize size)
+    {
+        var recipe = RecipeFor(size);
+        var rng = new PuzzleRandom(seed);
+        for (int tries = 0; ; tries++)
+        {
+            // Past the tries, any proven level will do: a seed must never come back empty.
+            bool strict = tries < GenerateTries;
+            var proposal = Propose(rng, recipe.Width, recipe.Height, recipe.Pieces, recipe.LongChance, recipe.Obstacles);
+            if (proposal is null) continue;
+            var layout = Levels.SceneryClearance.Lowered(proposal);
+            var solution = Solver.Solve(layout);
+            if (!solution.Solvable || solution.StartsSolved) continue;
+            if (strict && (solution.FewestTurns < recipe.MinTurns || solution.FewestTurns > recipe.MaxTurns)) continue;
+            int attempts = solution.FewestTurns + LevelValidation.ThreeStarSlack;
+            if (LevelValidation.Check(layout, attempts, solution) is not null) continue;
+            return new GeneratedPuzzle(seed, size, layout, solution.FewestTurns, attempts);
+        }
+    }
+
     static IEnumerable<Cell> AllCells(int w, int h)
     {
         for (int z = 0; z < h; z++)

@@ -53,15 +53,25 @@ public static class LevelValidation
                 continue;
             }
             var s = Solver.Solve(layout, level.Attempts);
-            string? issue = !s.Solvable ? "cannot be solved"
-                : s.StartsSolved ? "starts already solved"
-                : s.FewestTurns > level.Attempts ? $"needs {s.FewestTurns} turns but has {level.Attempts} attempts"
-                : level.Attempts < s.FewestTurns + ThreeStarSlack ? $"{level.Attempts} attempts for {s.FewestTurns} turns: perfect play would not earn three stars"
-                : null;
-            // Scenery in the player's line of sight is an authoring fault even though the game builds it low.
-            issue ??= SceneryClearance.Conflicts(layout) is { Count: > 0 } conflicts ? string.Join("; ", conflicts) : null;
+            string? issue = Check(layout, level.Attempts, s);
             rows.Add(new Row(name, layout.Pieces.Count, s.FewestTurns, level.Attempts, s.DistinctSolutions, issue));
         }
         return new Report(rows, general);
+    }
+
+    /// <summary>
+    /// What keeps a level from shipping with <paramref name="attempts"/>, given what the solver found for it; null when
+    /// it is sound. Generated levels are held to the same rules before they are shown.
+    /// </summary>
+    public static string? Check(LevelLayout layout, int attempts, Solution s)
+    {
+        string? issue = !s.Solvable ? "cannot be solved"
+            : s.StartsSolved ? "starts already solved"
+            : s.FewestTurns > attempts ? $"needs {s.FewestTurns} turns but has {attempts} attempts"
+            : attempts < s.FewestTurns + ThreeStarSlack ? $"{attempts} attempts for {s.FewestTurns} turns: perfect play would not earn three stars"
+            : null;
+        // Scenery in the player's line of sight is an authoring fault even though the game builds it low.
+        issue ??= SceneryClearance.Conflicts(layout) is { Count: > 0 } conflicts ? string.Join("; ", conflicts) : null;
+        return issue;
     }
 }

@@ -3,13 +3,15 @@ using System.Numerics;
 using Roadwright.Core;
 using Roadwright.Economy;
 using Roadwright.Engine.Tweening;
+using Roadwright.Levels;
+using Roadwright.Ui.Kit;
 using Roadwright.Presentation;
 
 namespace Roadwright.Ui.Views.Home;
 
 /// <summary>
 /// The title screen over the current level: the player's coins, stars and best score, the way into play (a tap
-/// anywhere), the shop and the settings.
+/// anywhere), the day's puzzle with its stars, the shop and the settings.
 /// </summary>
 public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
 {
@@ -17,6 +19,9 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
 
     Tween? m_breathe;
     float m_shopNoteUntil = -1f;
+    DateOnly m_dailyDate;
+    // One daily start per showing: a second tap while the level loads would start it twice.
+    bool m_starting;
 
     /// <summary>Whether the shop screen exists in this build; the cart is greyed out with a note until it does.</summary>
     public bool ShopOpen => ViewCatalogue.Game.HasScreen(View.Shop);
@@ -37,6 +42,25 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         if (Refs.ShopButton is { } shop) shop.Interactable = ShopOpen;
         m_shopNoteUntil = -1f;
         Refs.ShopNote?.SetActive(false);
+        m_starting = false;
+        ShowDaily();
+    }
+
+    /// <summary>The date on the daily button and the stars that date's puzzle has been won with.</summary>
+    void ShowDaily()
+    {
+        m_dailyDate = Events.GetToday();
+        if (Refs.DailyDateText is { } date) date.Text = m_dailyDate.ToString("ddd d MMM", CultureInfo.InvariantCulture);
+        int stars = DailyPuzzle.StarsOn(m_dailyDate);
+        for (int i = 0; i < Refs.DailyStars.Length; i++) Refs.DailyStars[i].Color = i < stars ? Theme.Star : Theme.StarEmpty;
+    }
+
+    void OnDaily()
+    {
+        if (m_starting) return;
+        m_starting = true;
+        Events.PlayAudio(AudioType.PlayButtonClicked);
+        Events.PlayDaily();
     }
 
     public override void Hide(object? data) => Refs.ViewTransition?.Hide(true);
@@ -47,6 +71,7 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         Refs.SettingsButton?.OnClick.AddListener(OnSettings);
         Refs.TapToStartButton?.OnClick.AddListener(OnTapToStart);
         Refs.LeaderboardButton?.OnClick.AddListener(OnLeaderboard);
+        Refs.DailyButton?.OnClick.AddListener(OnDaily);
     }
 
     protected override void UnregisterEvents()
@@ -55,10 +80,13 @@ public sealed class HomeViewController : BaseUiViewController<HomeViewRefs>
         Refs.SettingsButton?.OnClick.RemoveListener(OnSettings);
         Refs.TapToStartButton?.OnClick.RemoveListener(OnTapToStart);
         Refs.LeaderboardButton?.OnClick.RemoveListener(OnLeaderboard);
+        Refs.DailyButton?.OnClick.RemoveListener(OnDaily);
     }
 
     protected override void Update()
     {
+        // Past midnight the button names the new day's puzzle.
+        if (Refs.DailyButton is not null && Events.GetToday() != m_dailyDate) ShowDaily();
         if (Refs.ShopButton is not { } shop || Refs.ShopNote is not { } note || shop.Interactable) return;
         var input = World.Input;
         var rect = (Engine.Ui.RectTransform)shop.Transform;

@@ -18,6 +18,13 @@ public sealed class HomeViewRefs : BaseUiViewRefs
     public GenericViewTransition? ViewTransition { get; set; }
     public CanvasGroup? CanvasGroup { get; set; }
 
+    /// <summary>Starts the day's puzzle.</summary>
+    public Button? DailyButton { get; set; }
+    /// <summary>The date of the day's puzzle, on its button.</summary>
+    public TextLabel? DailyDateText { get; set; }
+    /// <summary>The day's puzzle's best stars today, lit from the left.</summary>
+    public Image[] DailyStars { get; set; } = [];
+
     /// <summary>The "tap to play" prompt, which breathes while the screen is up.</summary>
     public TextLabel? TapToStartText { get; set; }
 }

@@ -61,6 +61,8 @@ public static class HomeViewTemplate
         noteBack.GameObject.SetActive(false);
         refs.ShopNote = noteBack.GameObject;
 
+        BuildDaily(t, refs);
+
         var promptBack = UiKit.Panel(t, "Prompt", Theme.Panel, 50f);
         promptBack.RaycastTarget = false;
         UiKit.Rect(promptBack).At(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 100))
@@ -68,6 +70,31 @@ public static class HomeViewTemplate
         var prompt = UiKit.Label(promptBack.Transform, "TapToStartText", "TAP TO PLAY", Theme.Heading, Theme.Text, bold: true);
         UiKit.Rect(prompt).Fill();
         refs.TapToStartText = prompt;
+    }
+
+    /// <summary>
+    /// The day's puzzle, in the bottom-left corner (above the prompt in a tall window): its name and date, and the
+    /// best stars it has been won with today.
+    /// </summary>
+    static void BuildDaily(Transform t, HomeViewRefs refs)
+    {
+        var daily = UiKit.Button(t, "DailyButton", "", primary: false);
+        UiKit.Rect(daily).At(new Vector2(0f, 0f), new Vector2(Theme.Margin, 110f), new Vector2(440f, 130f))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(520f, 130f));
+        daily.GetComponent<Image>()!.CornerRadius = 36f;
+        var title = UiKit.Label(daily.Transform, "Title", "DAILY PUZZLE", Theme.Body, Theme.Text, bold: true, align: TextAlign.Start);
+        UiKit.Rect(title).Place(new Vector2(0f, 1f), new Vector2(36f, -14f), new Vector2(380f, 52f));
+        refs.DailyDateText = UiKit.Label(daily.Transform, "Date", "", Theme.Small, Theme.TextSoft, align: TextAlign.Start);
+        UiKit.Rect(refs.DailyDateText).Place(new Vector2(0f, 0f), new Vector2(36f, 14f), new Vector2(200f, 50f));
+        var stars = new Image[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var holder = UiKit.Node(daily.Transform, "Star" + i);
+            holder.Place(new Vector2(1f, 0f), new Vector2(-30f - (2 - i) * 56f, 16f), new Vector2(48f, 48f));
+            stars[i] = Icons.Add(holder, IconKind.Star, Theme.StarEmpty);
+        }
+        refs.DailyButton = daily;
+        refs.DailyStars = stars;
     }
 
     static TextLabel Chip(RectTransform parent, string name, IconKind icon, Color iconColor, int row)

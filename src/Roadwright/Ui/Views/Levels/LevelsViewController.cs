@@ -72,6 +72,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>,
     {
         m_shown = true;
         TakeActions(ActionLayer.Screen);
+        Refs.Endless?.Close();
         m_starting = false;
         m_playToken++;
         if (Refs.PlayButton is { } play) play.Interactable = true;

@@ -25,4 +25,6 @@ public sealed class LevelsViewRefs : BaseUiViewRefs
     public RectTransform? Top { get; set; }
     public RectTransform? Bottom { get; set; }
     public RectTransform? Totals { get; set; }
+    /// <summary>The way into endless play, with its choice of board size.</summary>
+    public EndlessChooser? Endless { get; set; }
 }

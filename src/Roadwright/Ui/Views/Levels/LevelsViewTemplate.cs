@@ -35,6 +35,7 @@ public static class LevelsViewTemplate
         refs.Bottom = bottom;
         BuildTop(top, refs);
         BuildBottom(bottom, refs);
+        refs.Endless = EndlessChooser.Build(rt, top);
     }
 
     static void BuildTop(RectTransform root, LevelsViewRefs refs)

@@ -38,7 +38,10 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         m_leaving = false;
         Events.PlayAudio(AudioType.Ambience);
         Events.PlayAudio(AudioType.LevelFailed);
-        Refs.LevelText.Text = Configs.LevelsConfig is { Levels.Count: > 0 } levels ? levels.GetCurrentLevel.LevelName : "";
+        // A generated level is not in the catalogue: its own name carries the seed to play it again by.
+        var generated = Events.GetCurrentLoadedLevelData() is { Generated: not null } played ? played : null;
+        Refs.LevelText.Text = generated?.LevelName ?? (Configs.LevelsConfig is { Levels.Count: > 0 } levels ? levels.GetCurrentLevel.LevelName : "");
+        Refs.NewLevelButton.GameObject.SetActive(generated?.Generated?.Mode == Roadwright.Levels.GeneratedMode.Endless);
         int currentScores = Events.GetScores();
         int bestScores = Events.GetValue(Value.BestScore);
         Refs.StatsEnemyKillText.Text = Plain(Events.GetKills());
@@ -92,6 +95,7 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Refs.CloseButton.OnClick.AddListener(OnClose);
         Refs.UnlockButton.OnClick.AddListener(OnUnlock);
         Refs.RestartButton.OnClick.AddListener(OnRestart);
+        Refs.NewLevelButton.OnClick.AddListener(OnNewLevel);
         Refs.RewardedVideoButton.OnClick.AddListener(OnRewardedVideo);
         Refs.LeaderboardButton.OnClick.AddListener(OnLeaderboard);
         Refs.CoinsRewardParticles.OnParticleFinished += OnCoinArrived;
@@ -104,6 +108,7 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Refs.CloseButton.OnClick.RemoveListener(OnClose);
         Refs.UnlockButton.OnClick.RemoveListener(OnUnlock);
         Refs.RestartButton.OnClick.RemoveListener(OnRestart);
+        Refs.NewLevelButton.OnClick.RemoveListener(OnNewLevel);
         Refs.RewardedVideoButton.OnClick.RemoveListener(OnRewardedVideo);
         Refs.LeaderboardButton.OnClick.RemoveListener(OnLeaderboard);
         Refs.CoinsRewardParticles.OnParticleFinished -= OnCoinArrived;
@@ -181,6 +186,15 @@ public sealed class LoseViewController : BaseUiViewController<LoseViewRefs>
         Events.DoShowInterstitial(null);
         Events.DoFireGameReload();
         Events.PlayAudio(AudioType.GenericUiClick);
+    }
+
+    void OnNewLevel()
+    {
+        if (m_leaving || Events.GetCurrentLoadedLevelData()?.Generated is not { } play) return;
+        m_leaving = true;
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Events.DoShowInterstitial(null);
+        Events.PlayEndless(play.Puzzle.Size);
     }
 
     void OnClose()

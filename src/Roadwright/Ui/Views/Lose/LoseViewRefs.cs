@@ -10,6 +10,8 @@ public sealed class LoseViewRefs : BaseUiViewRefs
 {
     public Button RestartButton { get; set; } = null!;
     public Button CloseButton { get; set; } = null!;
+    /// <summary>Shown after an endless level only: plays a new seed at the same size.</summary>
+    public Button NewLevelButton { get; set; } = null!;
     /// <summary>Opens the practice ranking over this screen.</summary>
     public Button LeaderboardButton { get; set; } = null!;
     public Button UnlockButton { get; set; } = null!;

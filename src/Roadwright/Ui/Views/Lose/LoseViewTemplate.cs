@@ -296,6 +296,12 @@ public static class LoseViewTemplate
         UiKit.Rect(refs.RestartButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, Theme.ButtonHeight))
             .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, 50f + Theme.ButtonHeight + 34f), new Vector2(730f, Theme.ButtonHeight));
 
+        // Endless play only: a fresh seed instead of this one again, over retry in the open strip above the buttons.
+        refs.NewLevelButton = PlayViews.IconPill(card, "NewLevelButton", "New level", IconKind.ArrowRight, primary: false, width: 360f);
+        UiKit.Rect(refs.NewLevelButton).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f + Theme.ButtonHeight + 24f), new Vector2(360f, Theme.ButtonHeight))
+            .InPortrait(new Vector2(0.5f, 0f), new Vector2(0f, 50f + 2f * (Theme.ButtonHeight + 34f)), new Vector2(730f, Theme.ButtonHeight));
+        refs.NewLevelButton.GameObject.SetActive(false);
+
         refs.CloseButton = PlayViews.IconPill(card, "CloseButton", "Home", IconKind.Home, primary: false, width: 330f);
         UiKit.Rect(refs.CloseButton).At(new Vector2(0.5f, 0f), new Vector2(400f, 50f), new Vector2(330f, Theme.ButtonHeight))
             .InPortrait(new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(330f, Theme.ButtonHeight));

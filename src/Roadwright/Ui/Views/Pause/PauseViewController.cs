@@ -64,7 +64,9 @@ public sealed class PauseViewController : BaseUiViewController<PauseViewRefs>, I
             text.Text = "";
             return;
         }
-        var line = string.IsNullOrEmpty(level.LevelName) ? $"Level {level.GetLevelNumber}" : $"Level {level.GetLevelNumber} · {level.LevelName}";
+        // A generated level has no place in the campaign; its name says what it is.
+        var line = level.Generated is not null ? level.LevelName
+            : string.IsNullOrEmpty(level.LevelName) ? $"Level {level.GetLevelNumber}" : $"Level {level.GetLevelNumber} · {level.LevelName}";
         if (Events.OnGetRemainingAttempts is not null)
         {
             int left = Events.GetRemainingAttempts();

@@ -4,14 +4,15 @@ using Roadwright.Core;
 using Roadwright.Engine.Input;
 using Roadwright.Engine.Tweening;
 using Roadwright.Engine.Ui;
+using Roadwright.Levels;
 using Roadwright.Presentation;
 
 namespace Roadwright.Ui.Views.Win;
 
 /// <summary>
 /// Closes a won level: the earned stars pop in a quarter second apart, then the praise and the level's name;
-/// next plays the current level (a first win has just advanced it), retry plays this one again, home (or Escape)
-/// goes back to the title screen.
+/// next plays the current level (a first win has just advanced it) or, after an endless level or the campaign's
+/// last, a new endless level; retry plays this one again, home (or Escape) goes back to the title screen.
 /// </summary>
 public sealed class WinViewController : BaseUiViewController<WinViewRefs, WinViewData>, IActionHandler
 {
@@ -38,6 +39,7 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs, WinVie
         Refs.CoinsText.Text = "+" + Events.GetCoins().ToString(CultureInfo.InvariantCulture);
         Refs.ScoreText.Text = Events.GetScores().ToString(CultureInfo.InvariantCulture);
         ShowStars(ViewData.StarsCount);
+        ShowWayOn();
         var view = ViewData;
         World.Tweens.DelayedCall(LabelsDelay, () => PopLabels(view), ignoreTimeScale: true);
     }
@@ -100,10 +102,45 @@ public sealed class WinViewController : BaseUiViewController<WinViewRefs, WinVie
         t.TweenScale(end, LabelPop).SetDelay(delay).SetEase(Ease.InOutElastic);
     }
 
+    /// <summary>
+    /// Where Next leads: the next endless level after an endless one, endless play after the campaign's last level,
+    /// and nowhere after the day's puzzle (there is one a day), whose card then offers home and retry only.
+    /// </summary>
+    public WinWayOn WayOn { get; private set; }
+
+    void ShowWayOn()
+    {
+        var level = Events.GetCurrentLoadedLevelData();
+        var levels = Configs.LevelsConfig;
+        WayOn = level?.Generated is { } play ? (play.Mode == GeneratedMode.Endless ? WinWayOn.NextEndless : WinWayOn.None)
+            : levels is { Levels.Count: > 0 } && level is not null && ReferenceEquals(levels.Levels[^1], levels.GetLevel(level.Key)) ? WinWayOn.StartEndless
+            : WinWayOn.NextLevel;
+        Refs.NextButton.GameObject.SetActive(WayOn != WinWayOn.None);
+        // Two buttons stand centred as a pair, three side by side.
+        float half = WayOn == WinWayOn.None ? WinViewTemplate.ButtonStep / 2f : 0f;
+        Place(Refs.HomeButton, -WinViewTemplate.ButtonStep + half);
+        Place(Refs.RetryButton, half);
+        if (Refs.NextButton.Transform.Find("Caption")?.GameObject.GetComponent<TextLabel>() is { } caption)
+            caption.Text = WayOn == WinWayOn.StartEndless ? "Endless" : "Next";
+    }
+
+    static void Place(Button button, float x)
+    {
+        var rt = (RectTransform)button.Transform;
+        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+
     void OnNext()
     {
         if (m_leaving) return;
         m_leaving = true;
+        if (WayOn is WinWayOn.NextEndless or WinWayOn.StartEndless)
+        {
+            var size = Events.GetCurrentLoadedLevelData()?.Generated?.Puzzle.Size ?? EndlessLevels.ChosenSize;
+            Events.DoShowInterstitial(null);
+            Events.PlayEndless(size);
+            return;
+        }
         // The next level's content is broken: rather than a play that cannot start, the level selection, where its
         // slot says why and the others can be played. The current level stays where it is.
         if (Configs.LevelsConfig is { Levels.Count: > 0 } catalogue && !catalogue.GetCurrentLevel.IsPlayable)

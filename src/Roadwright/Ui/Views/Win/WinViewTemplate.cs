@@ -13,6 +13,9 @@ public static class WinViewTemplate
 {
     public static readonly Vector2 CardSize = new(1000f, 820f);
 
+    /// <summary>From one button's middle to the next along the bottom row.</summary>
+    public const float ButtonStep = 310f;
+
     public static void Build(ViewShell<WinViewRefs> shell)
     {
         var (root, refs, transition, _) = shell;
@@ -57,7 +60,7 @@ public static class WinViewTemplate
         refs.ScoreText = UiKit.Label(reward, "ScoreText", "", Theme.Heading, Theme.Text, bold: true, align: TextAlign.Start);
         UiKit.Rect(refs.ScoreText).At(new Vector2(0.5f, 0.5f), new Vector2(205f, 0f), new Vector2(190f, 64f));
 
-        const float width = 280f, step = 310f;
+        const float width = 280f, step = ButtonStep;
         refs.HomeButton = PlayViews.IconPill(cardRect, "HomeButton", "Home", IconKind.Home, primary: false, width: width);
         UiKit.Rect(refs.HomeButton).At(new Vector2(0.5f, 0f), new Vector2(-step, 60f), new Vector2(width, Theme.ButtonHeight));
 
