@@ -237,8 +237,11 @@ public class LoseTests
         play.TapPiece(2);
         play.WaitFor(View.Win, 900);
         int stars = play.LastArgs<WinViewData>(View.Win).StarsCount;
-        Assert.Equal(2 * road + RunRewards.WinScore(Events.GetRemainingAttempts(), stars), Events.GetScores());
-        int coins = 2 * RunRewards.CoinsPerRoadPiece + RunRewards.WinCoins(stars, firstWin: true);
+        // The stars on the finished road, driven through before the win, count for the play too.
+        int roadStars = play.World.Find("Scores")!.GetComponent<ScoresController>()!.StarsPicked;
+        Assert.Equal(RunRewards.StarsOnRoad(play.Track.RoadPieces), roadStars);
+        Assert.Equal(2 * road + roadStars * RunRewards.ScorePerStarPickup + RunRewards.WinScore(Events.GetRemainingAttempts(), stars), Events.GetScores());
+        int coins = 2 * RunRewards.CoinsPerRoadPiece + roadStars + RunRewards.WinCoins(stars, firstWin: true);
         Assert.Equal(coins, Events.GetCoins());
         Assert.Equal(coins, Events.GetValue(Value.Coin));
         Assert.Equal(Events.GetScores(), Events.GetValue(Value.BestScore));
