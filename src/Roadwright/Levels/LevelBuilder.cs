@@ -31,12 +31,15 @@ public static class LevelBuilder
     public static Vector3 AttemptsLabelPosition(LevelLayout layout) =>
         new(-(layout.Width / 2f + 0.7f) * CellSize, 0.6f, -(layout.Height / 2f + 0.7f) * CellSize);
 
-    public static void Build(GameObject root, LevelLayout layout)
+    public static void Build(GameObject root, LevelLayout layout, BoardLook? look = null)
     {
+        look ??= BoardLook.Meadow;
         var world = root.World;
         var info = root.AddComponent<LevelInfo>();
         info.Layout = layout;
-        BuildBoard(root.Transform, layout);
+        info.Look = look;
+        BuildBoard(root.Transform, layout, look);
+        BuildSurroundings(root.Transform, layout, look);
 
         var track = world.CreateObject("Track", root.Transform);
         var controller = track.AddComponent<TrackController>();
@@ -56,7 +59,7 @@ public static class LevelBuilder
             var o = layout.Obstacles[i];
             if (conflicts.TryGetValue(i, out var conflict))
                 world.Log.Warning($"Level: obstacle {i + 1} ({o.Kind}) at {o.Cell} would hide {conflict.Hides}; it is built low");
-            BuildObstacle(root.Transform, layout, o, low: o.Low || conflict is not null);
+            BuildObstacle(root.Transform, layout, o, low: o.Low || conflict is not null, look);
         }
 
         // The vehicle waits on the entry gate's road, facing the board; once the road is complete the follower
@@ -89,16 +92,47 @@ public static class LevelBuilder
         info.RippleEffect = rippleEffect;
     }
 
-    static void BuildBoard(Transform root, LevelLayout layout)
+    static void BuildBoard(Transform root, LevelLayout layout, BoardLook look)
     {
         var board = root.GameObject.World.CreateObject("Board", root);
         float w = layout.Width * CellSize, h = layout.Height * CellSize;
-        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), BoardPalette.Board);
+        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), look.Board);
         for (int z = 0; z < layout.Height; z++)
             for (int x = 0; x < layout.Width; x++)
                 ContentBuild.Part(board.Transform, $"Tile {x},{z}", PrimitiveShape.Cube, CellCentre(layout, new Cell(x, z)) + new Vector3(0, 0.005f, 0),
-                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? BoardPalette.Tile : BoardPalette.Board, shadows: false);
+                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? look.Tile : look.Board, shadows: false);
     }
+
+    /// <summary>
+    /// The chapter's ground, laid just above the scene's grass, and its decor in a loose row along the far sides of
+    /// the board, beyond the gates: the camera looks from the south-west, so nothing there can stand in front of the
+    /// board, and every item is low besides.
+    /// </summary>
+    static void BuildSurroundings(Transform root, LevelLayout layout, BoardLook look)
+    {
+        if (look.Ground is { } ground)
+            ContentBuild.Part(root, "Ground", PrimitiveShape.Plane, new Vector3(0, -0.2f, 0), new Vector3(400, 1, 400), ground, shadows: false);
+        if (look.Decor == DecorKind.None) return;
+        var decor = root.GameObject.World.CreateObject("Decor", root);
+        float halfW = layout.Width * CellSize / 2f, halfH = layout.Height * CellSize / 2f;
+        const float Beyond = 2.6f * CellSize / 2f + CellSize; // past the gate cells
+        int n = 0;
+        for (float x = -halfW + 0.8f; x <= halfW + Beyond; x += 2.3f, n++)
+            PlaceDecor(decor.Transform, look.Decor, n, new Vector3(x, 0, halfH + Beyond + Jitter(n) * 0.6f));
+        for (float z = -halfH + 0.8f; z < halfH + Beyond - 1f; z += 2.3f, n++)
+            PlaceDecor(decor.Transform, look.Decor, n, new Vector3(halfW + Beyond + Jitter(n) * 0.6f, 0, z));
+    }
+
+    static void PlaceDecor(Transform parent, DecorKind kind, int n, Vector3 at)
+    {
+        var item = parent.GameObject.World.CreateObject("Decor " + (n + 1), parent);
+        item.Transform.LocalPosition = at;
+        item.Transform.LocalRotation = Mathx.Euler(0, n * 73 % 360, 0);
+        DecorModels.Build(item.Transform, kind, n * 7 % 5);
+    }
+
+    // The same spread for every board of a size, so a level looks the same each time it is played.
+    static float Jitter(int n) => ((n * 37 + 11) % 17) / 8f - 1f;
 
     static PatchController BuildPiece(Transform parent, LevelLayout layout, PiecePlacement spec, PieceKind kind, string name)
     {
@@ -258,7 +292,7 @@ public static class LevelBuilder
         return new Spline(knots);
     }
 
-    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o, bool low)
+    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o, bool low, BoardLook look)
     {
         var world = root.GameObject.World;
         var go = world.CreateObject("Obstacle " + o.Kind, root);
@@ -267,6 +301,6 @@ public static class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 1.2f, 1.6f);
         box.Center = new Vector3(0, 0.6f, 0);
-        ObstacleModels.Build(go.Transform, o.Kind, low);
+        ObstacleModels.Build(go.Transform, o.Kind, low, look);
     }
 }
