@@ -26,10 +26,11 @@ static class LevelTool
                   within its attempts and difficulty score; exits 1 when the curve does not rise through each
                   chapter, start each chapter gentler, or step up more than twice from one level to the next.
               generate --seed <n> --size <W>x<H> [--pieces <n>] [--long <0..1>] [--obstacles <n>] [--count <n>]
-                       [--fewest <a>-<b>] [--routes <n>] [--out <file>]
+                       [--fewest <a>-<b>] [--routes <n>] [--skip <n>] [--out <file>]
                   prints solvable level files (JSON) with their fewest turns, one per proposal; --fewest and
                   --routes keep only proposals in that range of turns with at least that many roads within
-                  fewest + 3 attempts; --out writes the first one to a file instead.
+                  fewest + 3 attempts; --skip passes over that many proposals first; --out writes the first one
+                  to a file instead.
             """);
         return 2;
     }
@@ -85,6 +86,7 @@ static class LevelTool
         int minTurns = int.Parse(range[0], CultureInfo.InvariantCulture), maxTurns = int.Parse(range[^1], CultureInfo.InvariantCulture);
         int minRoutes = int.Parse(Option(args, "--routes") ?? "1", CultureInfo.InvariantCulture);
         var outFile = Option(args, "--out");
+        int skip = int.Parse(Option(args, "--skip") ?? "0", CultureInfo.InvariantCulture);
         var rng = new Random(seed);
         for (int made = 0, tries = 0; made < count && tries < 20000; tries++)
         {
@@ -96,6 +98,11 @@ static class LevelTool
             if (!first.Solvable || first.StartsSolved || first.FewestTurns < minTurns || first.FewestTurns > maxTurns) continue;
             var s = Solver.Solve(layout, first.FewestTurns + 3);
             if (s.DistinctSolutions < minRoutes) continue;
+            if (skip > 0)
+            {
+                skip--;
+                continue;
+            }
             made++;
             if (outFile is not null)
             {

@@ -12,7 +12,6 @@ namespace Roadwright.Content;
 /// </summary>
 public static class DecorModels
 {
-    public const float MaxHeight = 1.0f;
 
     public static IReadOnlyList<ObstaclePart> Parts(DecorKind kind, int variant) => kind switch
     {
@@ -35,7 +34,7 @@ public static class DecorModels
         },
         DecorKind.Snowmen => (variant % 3) switch
         {
-            0 => [Sphere("Base", new(0, 0.25f, 0), new(0.5f, 0.5f, 0.5f), Color.White),
+            0 => [Sphere("Bottom", new(0, 0.25f, 0), new(0.5f, 0.5f, 0.5f), Color.White),
                   Sphere("Head", new(0, 0.65f, 0), new(0.34f, 0.34f, 0.34f), Color.White),
                   Cube("Nose", new(0, 0.65f, -0.2f), new(0.06f, 0.06f, 0.14f), Hex("#E8782A"))],
             1 => [Sphere("Drift", new(0, 0.08f, 0), new(1.0f, 0.25f, 0.8f), Hex("#F4F8FB"))],

@@ -104,9 +104,9 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// The chapter's ground, laid just above the scene's grass, and its decor in a loose row along the far sides of
-    /// the board, beyond the gates: the camera looks from the south-west, so nothing there can stand in front of the
-    /// board, and every item is low besides.
+    /// The chapter's ground, laid just above the scene's grass, and its decor scattered about the board beyond the
+    /// gates. The camera looks from the south-west, so the near sides keep a wider clear band (a low thing there
+    /// still hides the ground just behind it) and the corner under the attempts label stays empty.
     /// </summary>
     static void BuildSurroundings(Transform root, LevelLayout layout, BoardLook look)
     {
@@ -115,24 +115,42 @@ public static class LevelBuilder
         if (look.Decor == DecorKind.None) return;
         var decor = root.GameObject.World.CreateObject("Decor", root);
         float halfW = layout.Width * CellSize / 2f, halfH = layout.Height * CellSize / 2f;
-        const float Beyond = 2.6f * CellSize / 2f + CellSize; // past the gate cells
-        int n = 0;
-        for (float x = -halfW + 0.8f; x <= halfW + Beyond; x += 2.3f, n++)
-            PlaceDecor(decor.Transform, look.Decor, n, new Vector3(x, 0, halfH + Beyond + Jitter(n) * 0.6f));
-        for (float z = -halfH + 0.8f; z < halfH + Beyond - 1f; z += 2.3f, n++)
-            PlaceDecor(decor.Transform, look.Decor, n, new Vector3(halfW + Beyond + Jitter(n) * 0.6f, 0, z));
+        const float Spacing = 2.1f, FarClear = 3.4f, NearClear = 4.6f, Reach = 9f;
+        int n = 0, columns = (int)((halfW + Reach) * 2 / Spacing), rows = (int)((halfH + Reach) * 2 / Spacing);
+        for (int i = 0; i <= columns; i++)
+            for (int j = 0; j <= rows; j++)
+            {
+                // The same spread for every board of a size, so a level looks the same each time it is played.
+                ulong h = Hash(i, j);
+                if (h % 100 >= 42) continue;
+                var at = new Vector3(-halfW - Reach + i * Spacing + (h >> 8) % 100 / 80f - 0.6f, 0,
+                    -halfH - Reach + j * Spacing + (h >> 16) % 100 / 80f - 0.6f);
+                float west = -halfW - at.X, east = at.X - halfW, south = -halfH - at.Z, north = at.Z - halfH;
+                float beyond = MathF.Max(MathF.Max(west, east), MathF.Max(south, north));
+                bool near = west > 0 || south > 0;
+                if (beyond < (near ? NearClear : FarClear) || beyond > Reach) continue;
+                if (west > 0 && south > 0) continue;
+                PlaceDecor(decor.Transform, look.Decor, n++, (int)((h >> 24) % 360), at);
+            }
     }
 
-    static void PlaceDecor(Transform parent, DecorKind kind, int n, Vector3 at)
+    static void PlaceDecor(Transform parent, DecorKind kind, int n, int variant, Vector3 at)
     {
         var item = parent.GameObject.World.CreateObject("Decor " + (n + 1), parent);
         item.Transform.LocalPosition = at;
-        item.Transform.LocalRotation = Mathx.Euler(0, n * 73 % 360, 0);
-        DecorModels.Build(item.Transform, kind, n * 7 % 5);
+        item.Transform.LocalRotation = Mathx.Euler(0, variant * 47 % 360, 0);
+        item.Transform.LocalScale = new Vector3(1.25f);
+        DecorModels.Build(item.Transform, kind, variant);
     }
 
-    // The same spread for every board of a size, so a level looks the same each time it is played.
-    static float Jitter(int n) => ((n * 37 + 11) % 17) / 8f - 1f;
+    // splitmix64 of the grid place: well spread, so neighbours do not line up.
+    static ulong Hash(int i, int j)
+    {
+        ulong h = (ulong)(i * 7919 + j * 104729) + 0x9E3779B97F4A7C15ul;
+        h = (h ^ (h >> 30)) * 0xBF58476D1CE4E5B9ul;
+        h = (h ^ (h >> 27)) * 0x94D049BB133111EBul;
+        return h ^ (h >> 31);
+    }
 
     static PatchController BuildPiece(Transform parent, LevelLayout layout, PiecePlacement spec, PieceKind kind, string name)
     {
