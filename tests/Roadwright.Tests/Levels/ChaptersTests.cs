@@ -86,3 +86,30 @@ public class ChaptersTests
         }
     }
 }
+
+/// <summary>The level tool's proof reports a chapter list the game would complain of.</summary>
+public sealed class ChapterValidationTests : IDisposable
+{
+    readonly string m_content = Directory.CreateTempSubdirectory("roadwright-chapters-").FullName;
+
+    public void Dispose() => Directory.Delete(m_content, recursive: true);
+
+    [Fact]
+    public void Validate_names_each_fault_of_the_chapter_list()
+    {
+        Directory.CreateDirectory(Path.Combine(m_content, "Levels"));
+        foreach (var n in new[] { "Level01", "Level02" })
+            File.Copy(Path.Combine(RoadwrightGame.DefaultContentRoot, "Levels", n + ".json"), Path.Combine(m_content, "Levels", n + ".json"));
+        File.WriteAllText(Path.Combine(m_content, "LevelsConfig.json"), """
+            { "Chapters": [ { "Name": "", "Look": "Lava", "Levels": 1 }, { "Name": "B", "Look": "Snow", "Levels": 0 } ],
+              "Levels": [ { "LevelName": "A", "Attempts": 6, "LevelPrefab": "Levels/Level01", "LevelState": "Selected" },
+                          { "LevelName": "B", "Attempts": 7, "LevelPrefab": "Levels/Level02" } ] }
+            """);
+        var report = Roadwright.Track.Puzzle.LevelValidation.Run(m_content);
+        Assert.Equal(
+            ["chapter 1 has no name", "chapter 1 has the look \"Lava\", which the game does not have", "chapter 2 holds 0 levels",
+             "the chapters hold 1 levels but 2 are listed"],
+            report.General);
+        Assert.All(report.Rows, r => Assert.Null(r.Problem));
+    }
+}
