@@ -7,6 +7,7 @@ return args.FirstOrDefault() switch
 {
     "validate" => LevelTool.Validate(args.Skip(1).ToArray()),
     "generate" => LevelTool.Generate(args.Skip(1).ToArray()),
+    "curve" => LevelTool.Curve(args.Skip(1).ToArray()),
     _ => LevelTool.Usage(),
 };
 
@@ -20,11 +21,16 @@ static class LevelTool
                   one row per level of LevelsConfig.json: pieces, fewest turns, attempts, slack, distinct solutions;
                   exits 1 when a level is malformed, starts solved, cannot be won with three stars, or has
                   scenery that hides part of the road, a gate or the attempts label from the camera.
+              curve [--content <folder>]
+                  the difficulty curve: one row per level with its chapter, fewest turns, pieces, distinct solutions
+                  within its attempts and difficulty score; exits 1 when the curve does not rise through each
+                  chapter, start each chapter gentler, or step up more than twice from one level to the next.
               generate --seed <n> --size <W>x<H> [--pieces <n>] [--long <0..1>] [--obstacles <n>] [--count <n>]
-                       [--fewest <a>-<b>] [--routes <n>] [--out <file>]
+                       [--fewest <a>-<b>] [--routes <n>] [--skip <n>] [--out <file>]
                   prints solvable level files (JSON) with their fewest turns, one per proposal; --fewest and
                   --routes keep only proposals in that range of turns with at least that many roads within
-                  fewest + 3 attempts; --out writes the first one to a file instead.
+                  fewest + 3 attempts; --skip passes over that many proposals first; --out writes the first one
+                  to a file instead.
             """);
         return 2;
     }
@@ -55,6 +61,18 @@ static class LevelTool
         return bad == 0 ? 0 : 1;
     }
 
+    public static int Curve(string[] args)
+    {
+        var rows = LevelCurve.Measure(Option(args, "--content") ?? DefaultContent());
+        Console.WriteLine($"{"level",5} {"chapter",-16} {"name",-22} {"fewest",6} {"pieces",6} {"solutions",9} {"nodes",12} {"difficulty",10}");
+        foreach (var r in rows)
+            Console.WriteLine(FormattableString.Invariant($"{r.Number,5} {r.Chapter + " " + r.ChapterName,-16} {r.Name,-22} {r.Fewest,6} {r.Pieces,6} {r.Solutions,9} {r.Nodes,12:0} {r.Score,10:0.0}"));
+        var problems = LevelCurve.Problems(rows);
+        foreach (var p in problems) Console.WriteLine($"PROBLEM: {p}");
+        Console.WriteLine(problems.Count == 0 ? $"{rows.Count} levels, the curve holds" : $"{problems.Count} problem(s)");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
     public static int Generate(string[] args)
     {
         if (Option(args, "--seed") is not string seedText || !int.TryParse(seedText, out int seed)) return Usage();
@@ -68,6 +86,7 @@ static class LevelTool
         int minTurns = int.Parse(range[0], CultureInfo.InvariantCulture), maxTurns = int.Parse(range[^1], CultureInfo.InvariantCulture);
         int minRoutes = int.Parse(Option(args, "--routes") ?? "1", CultureInfo.InvariantCulture);
         var outFile = Option(args, "--out");
+        int skip = int.Parse(Option(args, "--skip") ?? "0", CultureInfo.InvariantCulture);
         var rng = new Random(seed);
         for (int made = 0, tries = 0; made < count && tries < 20000; tries++)
         {
@@ -79,6 +98,11 @@ static class LevelTool
             if (!first.Solvable || first.StartsSolved || first.FewestTurns < minTurns || first.FewestTurns > maxTurns) continue;
             var s = Solver.Solve(layout, first.FewestTurns + 3);
             if (s.DistinctSolutions < minRoutes) continue;
+            if (skip > 0)
+            {
+                skip--;
+                continue;
+            }
             made++;
             if (outFile is not null)
             {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Roadwright.Engine.Assets;
 using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
 using Roadwright.Track.Puzzle;
 using Roadwright.Ui.Views.Levels;
 
@@ -22,14 +23,15 @@ public sealed class LevelPictures : IAssetProvider
 
     public object? Load(string path, Type kind) => path == Path && kind.IsAssignableFrom(typeof(LevelPictures)) ? this : null;
 
-    /// <summary>A picture of the layout, square, <paramref name="size"/> pixels a side: drawn the first time, copied after.</summary>
-    public Texture2D Render(LevelLayout layout, int size = LevelThumbnail.DefaultSize)
+    /// <summary>A picture of the layout in the chapter's look, square, <paramref name="size"/> pixels a side: drawn the first time, copied after.</summary>
+    public Texture2D Render(LevelLayout layout, int size = LevelThumbnail.DefaultSize, BoardLook? look = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var key = size + " " + JsonSerializer.Serialize(layout, LevelLayout.JsonOptions);
+        look ??= BoardLook.Meadow;
+        var key = size + " " + look.Name + " " + JsonSerializer.Serialize(layout, LevelLayout.JsonOptions);
         if (!m_drawn.TryGetValue(key, out var drawn))
         {
-            drawn = LevelThumbnail.Render(layout, size);
+            drawn = LevelThumbnail.Render(layout, size, look);
             m_drawn[key] = drawn;
         }
         var copy = new Texture2D(drawn.Width, drawn.Height, drawn.Name);

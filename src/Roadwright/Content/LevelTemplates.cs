@@ -29,7 +29,9 @@ public static class LevelTemplates
                 ResourceLoader.ReportTemplateProblem("Levels/" + Path.GetFileNameWithoutExtension(file), problem ?? "");
                 continue;
             }
-            world.Assets.RegisterTemplate("Levels/" + Path.GetFileNameWithoutExtension(file), root => LevelBuilder.Build(root, layout));
+            var key = "Levels/" + Path.GetFileNameWithoutExtension(file);
+            // The chapter is looked up as the level is built, once the catalogue that names it has loaded.
+            world.Assets.RegisterTemplate(key, root => LevelBuilder.Build(root, layout, Configs.LevelsConfig?.GetLevel(key)?.Look));
             count++;
         }
         return count;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Rendering;
+using Roadwright.Levels;
 using static Roadwright.Content.Build;
 
 namespace Roadwright.Content;
@@ -19,9 +20,11 @@ public static class ObstacleModels
     static readonly Color Walls = Hex("#D9C7A7");
     static readonly Color Roof = Hex("#B5523B");
 
-    public static void Build(Transform t, string kind, bool low = false)
+    /// <summary>Builds the kind in the chapter's colours; its shape is the same in every look, so it hides the same.</summary>
+    public static void Build(Transform t, string kind, bool low = false, BoardLook? look = null)
     {
-        foreach (var p in low ? LowParts(kind) : Parts(kind)) Part(t, p.Name, p.Shape, p.Position, p.Scale, p.Color);
+        look ??= BoardLook.Meadow;
+        foreach (var p in low ? LowParts(kind) : Parts(kind)) Part(t, p.Name, p.Shape, p.Position, p.Scale, look.Tint(p.Color));
     }
 
     public static IReadOnlyList<ObstaclePart> Parts(string kind) => kind switch

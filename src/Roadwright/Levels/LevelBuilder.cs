@@ -31,12 +31,15 @@ public static class LevelBuilder
     public static Vector3 AttemptsLabelPosition(LevelLayout layout) =>
         new(-(layout.Width / 2f + 0.7f) * CellSize, 0.6f, -(layout.Height / 2f + 0.7f) * CellSize);
 
-    public static void Build(GameObject root, LevelLayout layout)
+    public static void Build(GameObject root, LevelLayout layout, BoardLook? look = null)
     {
+        look ??= BoardLook.Meadow;
         var world = root.World;
         var info = root.AddComponent<LevelInfo>();
         info.Layout = layout;
-        BuildBoard(root.Transform, layout);
+        info.Look = look;
+        BuildBoard(root.Transform, layout, look);
+        BuildSurroundings(root.Transform, layout, look);
 
         var track = world.CreateObject("Track", root.Transform);
         var controller = track.AddComponent<TrackController>();
@@ -56,7 +59,7 @@ public static class LevelBuilder
             var o = layout.Obstacles[i];
             if (conflicts.TryGetValue(i, out var conflict))
                 world.Log.Warning($"Level: obstacle {i + 1} ({o.Kind}) at {o.Cell} would hide {conflict.Hides}; it is built low");
-            BuildObstacle(root.Transform, layout, o, low: o.Low || conflict is not null);
+            BuildObstacle(root.Transform, layout, o, low: o.Low || conflict is not null, look);
         }
 
         // The vehicle waits on the entry gate's road, facing the board; once the road is complete the follower
@@ -90,15 +93,64 @@ public static class LevelBuilder
         info.RippleEffect = rippleEffect;
     }
 
-    static void BuildBoard(Transform root, LevelLayout layout)
+    static void BuildBoard(Transform root, LevelLayout layout, BoardLook look)
     {
         var board = root.GameObject.World.CreateObject("Board", root);
         float w = layout.Width * CellSize, h = layout.Height * CellSize;
-        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), BoardPalette.Board);
+        ContentBuild.Part(board.Transform, "Base", PrimitiveShape.Cube, new Vector3(0, -0.12f, 0), new Vector3(w + 0.6f, 0.24f, h + 0.6f), look.Board);
         for (int z = 0; z < layout.Height; z++)
             for (int x = 0; x < layout.Width; x++)
                 ContentBuild.Part(board.Transform, $"Tile {x},{z}", PrimitiveShape.Cube, CellCentre(layout, new Cell(x, z)) + new Vector3(0, 0.005f, 0),
-                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? BoardPalette.Tile : BoardPalette.Board, shadows: false);
+                    new Vector3(CellSize - 0.12f, 0.01f, CellSize - 0.12f), (x + z) % 2 == 0 ? look.Tile : look.Board, shadows: false);
+    }
+
+    /// <summary>
+    /// The chapter's ground, laid just above the scene's grass, and its decor scattered about the board beyond the
+    /// gates. The camera looks from the south-west, so the near sides keep a wider clear band (a low thing there
+    /// still hides the ground just behind it) and the corner under the attempts label stays empty.
+    /// </summary>
+    static void BuildSurroundings(Transform root, LevelLayout layout, BoardLook look)
+    {
+        if (look.Ground is { } ground)
+            ContentBuild.Part(root, "Ground", PrimitiveShape.Plane, new Vector3(0, -0.2f, 0), new Vector3(400, 1, 400), ground, shadows: false);
+        if (look.Decor == DecorKind.None) return;
+        var decor = root.GameObject.World.CreateObject("Decor", root);
+        float halfW = layout.Width * CellSize / 2f, halfH = layout.Height * CellSize / 2f;
+        const float Spacing = 2.1f, FarClear = 3.4f, NearClear = 4.6f, Reach = 9f;
+        int n = 0, columns = (int)((halfW + Reach) * 2 / Spacing), rows = (int)((halfH + Reach) * 2 / Spacing);
+        for (int i = 0; i <= columns; i++)
+            for (int j = 0; j <= rows; j++)
+            {
+                // The same spread for every board of a size, so a level looks the same each time it is played.
+                ulong h = Hash(i, j);
+                if (h % 100 >= 42) continue;
+                var at = new Vector3(-halfW - Reach + i * Spacing + (h >> 8) % 100 / 80f - 0.6f, 0,
+                    -halfH - Reach + j * Spacing + (h >> 16) % 100 / 80f - 0.6f);
+                float west = -halfW - at.X, east = at.X - halfW, south = -halfH - at.Z, north = at.Z - halfH;
+                float beyond = MathF.Max(MathF.Max(west, east), MathF.Max(south, north));
+                bool near = west > 0 || south > 0;
+                if (beyond < (near ? NearClear : FarClear) || beyond > Reach) continue;
+                if (west > 0 && south > 0) continue;
+                PlaceDecor(decor.Transform, look.Decor, n++, (int)((h >> 24) % 360), at);
+            }
+    }
+
+    static void PlaceDecor(Transform parent, DecorKind kind, int n, int variant, Vector3 at)
+    {
+        var item = parent.GameObject.World.CreateObject("Decor " + (n + 1), parent);
+        item.Transform.LocalPosition = at;
+        item.Transform.LocalRotation = Mathx.Euler(0, variant * 47 % 360, 0);
+        item.Transform.LocalScale = new Vector3(1.25f);
+        DecorModels.Build(item.Transform, kind, variant);
+    }
+
+    // splitmix64 of the grid place: well spread, so neighbours do not line up.
+    static ulong Hash(int i, int j)
+    {
+        ulong h = (ulong)(i * 7919 + j * 104729) + 0x9E3779B97F4A7C15ul;
+        h = (h ^ (h >> 30)) * 0xBF58476D1CE4E5B9ul;
+        h = (h ^ (h >> 27)) * 0x94D049BB133111EBul;
+        return h ^ (h >> 31);
     }
 
     static PatchController BuildPiece(Transform parent, LevelLayout layout, PiecePlacement spec, PieceKind kind, string name)
@@ -259,7 +311,7 @@ public static class LevelBuilder
         return new Spline(knots);
     }
 
-    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o, bool low)
+    static void BuildObstacle(Transform root, LevelLayout layout, ObstaclePlacement o, bool low, BoardLook look)
     {
         var world = root.GameObject.World;
         var go = world.CreateObject("Obstacle " + o.Kind, root);
@@ -268,6 +320,6 @@ public static class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 1.2f, 1.6f);
         box.Center = new Vector3(0, 0.6f, 0);
-        ObstacleModels.Build(go.Transform, o.Kind, low);
+        ObstacleModels.Build(go.Transform, o.Kind, low, look);
     }
 }

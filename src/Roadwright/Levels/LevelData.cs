@@ -37,6 +37,12 @@ public sealed class LevelData
     /// <summary>The daily puzzle or endless level this entry stands for; none for the catalogue's own levels.</summary>
     [JsonIgnore] public GeneratedPlay? Generated { get; init; }
 
+    /// <summary>The chapter the level belongs to, set when the catalogue initialises; none when it lists no chapters.</summary>
+    [JsonIgnore] public Chapter? Chapter { get; internal set; }
+
+    /// <summary>The look the level is built and pictured in.</summary>
+    [JsonIgnore] public BoardLook Look => Chapter?.BoardLook ?? BoardLook.Meadow;
+
     public event Action? OnLevelSelected;
     public event Action? OnLevelUnselected;
     public event Action? OnLevelUnlocked;

@@ -25,6 +25,8 @@ public class LevelInfo : Behaviour
     public GameObject? SpawnPoint { get; set; }
     /// <summary>The layout the level was built from, for pictures of it drawn outside the scene.</summary>
     public Track.Puzzle.LevelLayout? Layout { get; set; }
+    /// <summary>The chapter's look the level was built in, for its picture to be drawn in the same.</summary>
+    public BoardLook Look { get; set; } = BoardLook.Meadow;
     public TextMesh? Modular3DText { get; set; }
     public RippleEffect? RippleEffect { get; set; }
     public GameObject? Player => EngineObject.IsAlive(m_player) ? m_player : null;

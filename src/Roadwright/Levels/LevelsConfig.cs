@@ -13,6 +13,9 @@ public sealed class LevelsConfig : IConfigAsset
 
     public List<LevelData> Levels { get; init; } = new();
 
+    /// <summary>The chapters in order, each covering the next run of levels; none leaves every level in the meadow, unnamed.</summary>
+    public List<Chapter> Chapters { get; init; } = new();
+
     [JsonIgnore] public Dictionary<string, LevelData> LevelsDictionary { get; } = new(StringComparer.Ordinal);
 
     public static string LevelCountKey => BaseKey + "/count";
@@ -48,9 +51,45 @@ public sealed class LevelsConfig : IConfigAsset
             CheckContent(level);
             number++;
         }
+        AssignChapters();
         RepairPlace();
         RepairSelection();
         Configs.Info("LevelsConfig ---> Initialized.");
+    }
+
+    /// <summary>
+    /// Gives each level its chapter, checking the list as it goes: a chapter with no name, a look the game does not
+    /// have, or counts that do not add up to the levels each say what is wrong, once. What can be used still is:
+    /// an unknown look is drawn as the meadow, and levels past the last chapter stay in it.
+    /// </summary>
+    void AssignChapters()
+    {
+        foreach (var level in Levels) level.Chapter = null;
+        if (Chapters.Count == 0) return;
+        int first = 1;
+        for (int c = 0; c < Chapters.Count; c++)
+        {
+            var chapter = Chapters[c];
+            chapter.Number = c + 1;
+            chapter.FirstLevel = first;
+            if (string.IsNullOrWhiteSpace(chapter.Name))
+                Configs.Error($"LevelsConfig: chapter {c + 1} has no name");
+            if (BoardLook.Find(chapter.Look) is { } look) chapter.BoardLook = look;
+            else
+            {
+                chapter.BoardLook = BoardLook.Meadow;
+                Configs.Error($"LevelsConfig: chapter {c + 1} ('{chapter.Name}') has the look \"{chapter.Look}\"; the looks are {string.Join(", ", BoardLook.All.Select(l => l.Name))}");
+            }
+            if (chapter.Levels <= 0)
+                Configs.Error($"LevelsConfig: chapter {c + 1} ('{chapter.Name}') holds {chapter.Levels} levels; it needs at least 1");
+            for (int i = first - 1; i < Math.Min(Levels.Count, first - 1 + Math.Max(chapter.Levels, 0)); i++) Levels[i].Chapter = chapter;
+            first += Math.Max(chapter.Levels, 0);
+        }
+        int covered = first - 1;
+        if (covered != Levels.Count)
+            Configs.Error($"LevelsConfig: the chapters hold {covered} levels but {Levels.Count} are listed"
+                + (covered < Levels.Count ? $"; levels {covered + 1} to {Levels.Count} stay in the last chapter" : ""));
+        for (int i = Math.Max(covered, 0); i < Levels.Count; i++) Levels[i].Chapter = Chapters[^1];
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ namespace Roadwright.Tests.Levels;
 /// <summary>Scenery never stands between the camera and the road, the gates or the attempts label.</summary>
 public class SceneryTests
 {
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 30).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 60).Select(i => new object[] { i });
 
     /// <summary>The parts of the scene's obstacles that a line of sight to <paramref name="point"/> passes through, by name.</summary>
     static IEnumerable<string> InTheWay(World world, Camera camera, Vector3 point)

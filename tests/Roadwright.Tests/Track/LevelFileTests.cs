@@ -10,11 +10,11 @@ public class LevelFileTests
     {
         var report = LevelValidation.Run(RoadwrightGame.DefaultContentRoot);
         Assert.Empty(report.General);
-        Assert.True(report.Rows.Count >= 30, $"{report.Rows.Count} levels");
+        Assert.True(report.Rows.Count >= 60, $"{report.Rows.Count} levels");
         Assert.All(report.Rows, r => Assert.True(r.Problem is null, $"{r.Name}: {r.Problem}"));
         Assert.Equal(3, report.Rows[0].Pieces);
         Assert.Equal(1, report.Rows[0].Fewest);
-        Assert.InRange(report.Rows[^1].Pieces, 10, 14);
+        Assert.InRange(report.Rows[^1].Pieces, 14, 16);
         Assert.Contains(report.Rows, r => r.Solutions >= 2);
     }
 

@@ -6,7 +6,7 @@ namespace Roadwright.Tests.Track;
 
 public class ShippedLevelsTests
 {
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 30).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 60).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Levels))]

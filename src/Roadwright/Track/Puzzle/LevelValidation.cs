@@ -36,6 +36,7 @@ public static class LevelValidation
             general.Add("LevelsConfig.json lists no levels");
             return new Report(rows, general);
         }
+        general.AddRange(ChapterProblems(config));
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var level in config.Levels)
         {
@@ -73,5 +74,20 @@ public static class LevelValidation
         // Scenery in the player's line of sight is an authoring fault even though the game builds it low.
         issue ??= SceneryClearance.Conflicts(layout) is { Count: > 0 } conflicts ? string.Join("; ", conflicts) : null;
         return issue;
+    }
+
+    /// <summary>What the game would say of the chapter list as it starts: each needs a name, a known look and levels, and together they hold every level.</summary>
+    static IEnumerable<string> ChapterProblems(LevelsConfig config)
+    {
+        if (config.Chapters.Count == 0) yield break;
+        for (int c = 0; c < config.Chapters.Count; c++)
+        {
+            var chapter = config.Chapters[c];
+            if (string.IsNullOrWhiteSpace(chapter.Name)) yield return $"chapter {c + 1} has no name";
+            if (BoardLook.Find(chapter.Look) is null) yield return $"chapter {c + 1} has the look \"{chapter.Look}\", which the game does not have";
+            if (chapter.Levels <= 0) yield return $"chapter {c + 1} holds {chapter.Levels} levels";
+        }
+        int held = config.Chapters.Sum(c => Math.Max(c.Levels, 0));
+        if (held != config.Levels.Count) yield return $"the chapters hold {held} levels but {config.Levels.Count} are listed";
     }
 }

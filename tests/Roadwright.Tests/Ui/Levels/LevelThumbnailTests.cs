@@ -23,10 +23,15 @@ public class LevelThumbnailTests
 
     static bool IsRoad(Color c) => Near(c, BoardPalette.Road) || Near(c, BoardPalette.RoadLine);
 
+    // The middle of a cell may fall on the soft edge of the centre line: a blend of the road and its line is road there.
+    static bool IsRoadOrLineEdge(Color c) => Enumerable.Range(0, 11).Any(k => Near(c, Mix(BoardPalette.Road, BoardPalette.RoadLine, k / 10f)));
+
+    static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
+
     [Fact]
     public void Every_piece_shows_its_road_and_obstacles_and_empty_tiles_do_not()
     {
-        for (int n = 1; n <= 30; n++)
+        for (int n = 1; n <= 60; n++)
         {
             var layout = Shipped(n);
             var picture = LevelThumbnail.Render(layout);
@@ -37,7 +42,7 @@ public class LevelThumbnailTests
                 {
                     taken.Add(cell);
                     var c = At(picture, LevelThumbnail.PixelOf(layout, picture.Width, cell));
-                    Assert.True(IsRoad(c), $"level {n}: the middle of {cell} should be road, saw {c}");
+                    Assert.True(IsRoadOrLineEdge(c), $"level {n}: the middle of {cell} should be road, saw {c}");
                 }
             foreach (var o in layout.Obstacles)
             {
@@ -55,7 +60,7 @@ public class LevelThumbnailTests
             foreach (var (gate, colour) in new[] { (layout.Entry!, BoardPalette.Entry), (layout.Exit!, BoardPalette.Exit) })
             {
                 var cell = gate.GateCell(layout.Width, layout.Height);
-                Assert.True(IsRoad(At(picture, LevelThumbnail.PixelOf(layout, picture.Width, cell))), $"level {n}: the {gate.Side} gate has no road");
+                Assert.True(IsRoadOrLineEdge(At(picture, LevelThumbnail.PixelOf(layout, picture.Width, cell))), $"level {n}: the {gate.Side} gate has no road");
                 Assert.Contains(Enumerable.Range(0, picture.Width * picture.Height), i => Near(picture.GetPixel(i % picture.Width, i / picture.Width), colour));
             }
         }
@@ -74,7 +79,7 @@ public class LevelThumbnailTests
         var b = LevelThumbnail.Render(turned);
         Assert.False(a.Pixels.AsSpan().SequenceEqual(b.Pixels), "turning a curve should change its picture");
 
-        var pictures = Enumerable.Range(1, 30).Select(n => LevelThumbnail.Render(Shipped(n))).ToList();
+        var pictures = Enumerable.Range(1, 60).Select(n => LevelThumbnail.Render(Shipped(n))).ToList();
         for (int i = 0; i < pictures.Count; i++)
             for (int j = i + 1; j < pictures.Count; j++)
                 Assert.False(pictures[i].Pixels.AsSpan().SequenceEqual(pictures[j].Pixels), $"levels {i + 1} and {j + 1} look the same");

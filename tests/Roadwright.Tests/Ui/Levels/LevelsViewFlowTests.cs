@@ -304,7 +304,7 @@ public class LevelsViewFlowTests
 
         Assert.True(s.Host.StepUntil(() => !s.LevelsView.Thumbnails.Busy, 120), "the pictures did not all arrive");
         Assert.All(s.LevelsView.Slots.Values, slot => Assert.NotNull(slot.ThumbnailImage!.Texture));
-        Assert.Equal(30, s.LevelsView.Slots.Values.Select(slot => slot.ThumbnailImage!.Texture).Distinct().Count());
+        Assert.Equal(s.Catalogue.Levels.Count, s.LevelsView.Slots.Values.Select(slot => slot.ThumbnailImage!.Texture).Distinct().Count());
     }
 
     [Theory]

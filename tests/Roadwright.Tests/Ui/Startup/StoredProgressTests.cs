@@ -89,8 +89,8 @@ public sealed class StoredProgressTests
     }
 
     [Theory]
-    [InlineData("Levels/index=-5", "stored index -5 and count 1 lie outside the 30 levels; now 0 and 1")]
-    [InlineData("Levels/count=0", "stored index 0 and count 0 lie outside the 30 levels; now 0 and 1")]
+    [InlineData("Levels/index=-5", "stored index -5 and count 1 lie outside the 60 levels; now 0 and 1")]
+    [InlineData("Levels/count=0", "stored index 0 and count 0 lie outside the 60 levels; now 0 and 1")]
     [InlineData("Coin=-20", "the stored coin balance -20 is below zero; it is now 0")]
     public void A_repaired_store_says_so_once(string entry, string warning)
     {

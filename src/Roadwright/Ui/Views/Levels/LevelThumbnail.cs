@@ -20,22 +20,23 @@ public static class LevelThumbnail
     const float LineHalfWidth = 0.028f;
     const float SlabInset = 0.05f;
 
-    public static Texture2D Render(LevelLayout layout, int size = DefaultSize)
+    public static Texture2D Render(LevelLayout layout, int size = DefaultSize, BoardLook? look = null)
     {
+        look ??= BoardLook.Meadow;
         if (layout.Problems() is { Count: > 0 } problems)
             throw new ArgumentException("the layout cannot be drawn: " + string.Join("; ", problems), nameof(layout));
         int w = layout.Width, h = layout.Height;
         var canvas = CanvasFor(layout, size);
 
-        canvas.RoundRect(new Vector2(w, h) / 2f, new Vector2(w, h) / 2f + new Vector2(0.1f), 0.25f, BoardPalette.Board);
+        canvas.RoundRect(new Vector2(w, h) / 2f, new Vector2(w, h) / 2f + new Vector2(0.1f), 0.25f, look.Board);
         for (int z = 0; z < h; z++)
             for (int x = 0; x < w; x++)
-                if ((x + z) % 2 == 0) canvas.RoundRect(Centre(new Cell(x, z)), new Vector2(0.47f), 0.06f, BoardPalette.Tile);
+                if ((x + z) % 2 == 0) canvas.RoundRect(Centre(new Cell(x, z)), new Vector2(0.47f), 0.06f, look.Tile);
 
         foreach (var piece in layout.Pieces) DrawPiece(canvas, piece);
         DrawGate(canvas, layout.Entry!, w, h, BoardPalette.Entry);
         DrawGate(canvas, layout.Exit!, w, h, BoardPalette.Exit);
-        foreach (var o in layout.Obstacles) DrawObstacle(canvas, o);
+        foreach (var o in layout.Obstacles) DrawObstacle(canvas, o, look);
         return canvas.ToTexture("level picture");
     }
 
@@ -113,41 +114,42 @@ public static class LevelThumbnail
         canvas.Capsule(outer - across, outer + across, 0.07f, color.WithAlpha(1f) * new Color(0.8f, 0.8f, 0.8f));
     }
 
-    static void DrawObstacle(ThumbnailCanvas canvas, ObstaclePlacement o)
+    static void DrawObstacle(ThumbnailCanvas canvas, ObstaclePlacement o, BoardLook look)
     {
         var c = Centre(o.Cell);
+        Color Hex(string hex) => look.Tint(Color.FromHex(hex));
         switch (o.Kind)
         {
             case "Rock":
-                canvas.Circle(c + new Vector2(-0.05f, -0.02f), 0.3f, Color.FromHex("#8C8F94"));
-                canvas.Circle(c + new Vector2(0.2f, 0.18f), 0.14f, Color.FromHex("#A3A6AB"));
+                canvas.Circle(c + new Vector2(-0.05f, -0.02f), 0.3f, Hex("#8C8F94"));
+                canvas.Circle(c + new Vector2(0.2f, 0.18f), 0.14f, Hex("#A3A6AB"));
                 break;
             case "PTree":
-                canvas.Circle(c, 0.34f, Color.FromHex("#2F6B3F"));
-                canvas.Circle(c, 0.2f, Color.FromHex("#3C8150"));
-                canvas.Circle(c, 0.07f, Color.FromHex("#4E9A62"));
+                canvas.Circle(c, 0.34f, Hex("#2F6B3F"));
+                canvas.Circle(c, 0.2f, Hex("#3C8150"));
+                canvas.Circle(c, 0.07f, Hex("#4E9A62"));
                 break;
             case "FTree":
-                canvas.Circle(c, 0.34f, Color.FromHex("#C9652E"));
-                canvas.Circle(c + new Vector2(-0.08f, 0.08f), 0.2f, Color.FromHex("#E07A3F"));
+                canvas.Circle(c, 0.34f, Hex("#C9652E"));
+                canvas.Circle(c + new Vector2(-0.08f, 0.08f), 0.2f, Hex("#E07A3F"));
                 break;
             case "Tree":
-                canvas.Circle(c, 0.36f, Color.FromHex("#3E8440"));
-                canvas.Circle(c + new Vector2(-0.06f, 0.06f), 0.26f, Color.FromHex("#4C9A4A"));
-                canvas.Circle(c + new Vector2(0.1f, 0.12f), 0.12f, Color.FromHex("#5DB05A"));
+                canvas.Circle(c, 0.36f, Hex("#3E8440"));
+                canvas.Circle(c + new Vector2(-0.06f, 0.06f), 0.26f, Hex("#4C9A4A"));
+                canvas.Circle(c + new Vector2(0.1f, 0.12f), 0.12f, Hex("#5DB05A"));
                 break;
             case "Car":
-                canvas.RoundRect(c, new Vector2(0.2f, 0.32f), 0.08f, Color.FromHex("#6C7A89"));
-                canvas.RoundRect(c + new Vector2(0, -0.04f), new Vector2(0.15f, 0.14f), 0.05f, Color.FromHex("#3A4E63"));
+                canvas.RoundRect(c, new Vector2(0.2f, 0.32f), 0.08f, Hex("#6C7A89"));
+                canvas.RoundRect(c + new Vector2(0, -0.04f), new Vector2(0.15f, 0.14f), 0.05f, Hex("#3A4E63"));
                 break;
             case "Mountain":
-                canvas.Circle(c, 0.42f, Color.FromHex("#7D7466"));
-                canvas.Circle(c, 0.24f, Color.FromHex("#958B7B"));
+                canvas.Circle(c, 0.42f, Hex("#7D7466"));
+                canvas.Circle(c, 0.24f, Hex("#958B7B"));
                 canvas.Circle(c, 0.12f, Color.White);
                 break;
             default: // Building
-                canvas.RoundRect(c, new Vector2(0.36f), 0.04f, Color.FromHex("#B5523B"));
-                canvas.RoundRect(c, new Vector2(0.36f, 0.04f), 0f, Color.FromHex("#8E3F2D"));
+                canvas.RoundRect(c, new Vector2(0.36f), 0.04f, Hex("#B5523B"));
+                canvas.RoundRect(c, new Vector2(0.36f, 0.04f), 0f, Hex("#8E3F2D"));
                 break;
         }
     }

@@ -119,7 +119,7 @@ public sealed class LevelThumbnails
             {
                 // The run's drawn pictures, when the world has them, save drawing a layout seen before.
                 var drawn = info!.World.Assets.Load<LevelPictures>(LevelPictures.Path);
-                picture = drawn?.Render(layout, m_size) ?? LevelThumbnail.Render(layout, m_size);
+                picture = drawn?.Render(layout, m_size, info.Look) ?? LevelThumbnail.Render(layout, m_size, info.Look);
                 picture.Name = "level picture " + key;
             }
             Store(key, picture, callback);

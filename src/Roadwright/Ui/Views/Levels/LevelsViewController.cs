@@ -161,8 +161,19 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>,
         var level = Slots.GetAt(Index).Value.Level;
         if (level is null) return;
         Events.ClickLevel(level);
-        if (Refs.LevelNameText is { } name) name.Text = level.LevelName;
+        ShowName(level);
     }
+
+    void ShowName(LevelData level)
+    {
+        if (Refs.LevelNameText is { } name) name.Text = level.LevelName;
+        if (Refs.ChapterNameText is not { } chapter) return;
+        chapter.Text = ChapterCaption(level);
+        chapter.Transform.Parent?.GameObject.SetActive(chapter.Text.Length > 0);
+    }
+
+    public static string ChapterCaption(LevelData level) =>
+        level.Chapter is { } c ? $"Chapter {c.Number}: {c.Name}" : "";
 
     void UpdateStepButtons()
     {
@@ -210,7 +221,7 @@ public sealed class LevelsViewController : BaseUiViewController<LevelsViewRefs>,
             Index = position;
             UpdateStepButtons();
         }
-        if (Refs.LevelNameText is { } name) name.Text = level.LevelName;
+        ShowName(level);
     }
 
     void OnPlay()

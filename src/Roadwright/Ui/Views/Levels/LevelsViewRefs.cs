@@ -10,6 +10,8 @@ public sealed class LevelsViewRefs : BaseUiViewRefs
     /// <summary>The clipping window the slot row slides in.</summary>
     public RectTransform? LevelsViewport { get; set; }
     public TextLabel? LevelNameText { get; set; }
+    /// <summary>The chapter of the level shown ("Chapter 2: Autumn Woods"); hidden for a level in no chapter.</summary>
+    public TextLabel? ChapterNameText { get; set; }
     public Image? LockIcon { get; set; }
     public Button? PlayButton { get; set; }
     /// <summary>Stands in place of play for a level that cannot be started, with the reason.</summary>

@@ -125,6 +125,15 @@ public static class LevelsViewTemplate
         name.Wrap = false;
         refs.LevelNameText = name;
 
+        // The chapter of the level shown, small, over its name: where a new look and a gentler start begin.
+        var chapterBack = UiKit.Panel(bar, "ChapterName", Theme.Panel, 26f);
+        chapterBack.RaycastTarget = false;
+        UiKit.Rect(chapterBack).Place(new Vector2(0f, 1f), new Vector2(24f, 60f), new Vector2(520f, 52f));
+        var chapter = UiKit.Label(chapterBack.Transform, "ChapterNameText", "", Theme.Body, Theme.TextSoft, bold: true, align: TextAlign.Start);
+        UiKit.Rect(chapter).Stretch(left: 26f, right: 20f);
+        chapter.Wrap = false;
+        refs.ChapterNameText = chapter;
+
         var play = UiKit.Button(bar, "PlayButton", "PLAY", primary: true, fontSize: 52f);
         UiKit.Rect(play).Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(380f, BarHeight));
         var caption = play.GetComponentInChildren<TextLabel>();
