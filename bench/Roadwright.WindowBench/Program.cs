@@ -111,6 +111,25 @@ Keys("Escape");
 Until(() => ui.ActiveViews.ContainsKey(View.Pause), "the pause screen");
 Settle();
 Measure("pause");
+
+// Photo mode: the free camera flying sideways and back over the board, every frame a new view; then the same with
+// a picture taken and waiting in the corner.
+Events.ShowView(View.Photo, false, null);
+Until(() => ui.ActiveViews.ContainsKey(View.Photo), "photo mode");
+Settle();
+int flown = 0;
+void Fly()
+{
+    int leg = flown++ / 90 % 2;
+    XKeys.Press(leg == 0 ? "a" : "d", false);
+    XKeys.Press(leg == 0 ? "d" : "a", true);
+}
+Measure("photo, flying", Fly);
+Events.TakeScreenshot();
+Settle();
+Measure("photo, with picture", Fly);
+XKeys.Press("a", false);
+XKeys.Press("d", false);
 if (memory)
 {
     Memory();
@@ -226,7 +245,7 @@ static class XKeys
 
     static uint Keysym(string name) => name switch
     {
-        "Right" => 0xff53, "Left" => 0xff51, "space" => 0x20, "BackSpace" => 0xff08, "Escape" => 0xff1b, "Return" => 0xff0d,
+        "Right" => 0xff53, "Left" => 0xff51, "space" => 0x20, "BackSpace" => 0xff08, "Escape" => 0xff1b, "Return" => 0xff0d, "a" => 0x61, "d" => 0x64,
         _ => throw new ArgumentException($"no keysym for '{name}'"),
     };
 

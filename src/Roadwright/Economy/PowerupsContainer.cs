@@ -26,12 +26,16 @@ public sealed class PowerupsContainer : IConfigAsset
     public PowerupConfig GetRandomPowerupConfig(Random random) =>
         GetPowerupConfig((Powerup)random.Next(Utility.Min<Powerup>(), Utility.Max<Powerup>() + 1));
 
-    public PowerupConfig GetWeightedRandomPowerupConfig(IRandomizationProvider? provider = null)
+    public PowerupConfig GetWeightedRandomPowerupConfig(IRandomizationProvider? provider = null) =>
+        GetPowerupConfig(WeightedRandomizer(provider).GetNext());
+
+    /// <summary>A randomizer over the catalogue, each power-up's weight divided by the weights' sum, in list order.</summary>
+    public WeightedRandomizer<Powerup> WeightedRandomizer(IRandomizationProvider? provider = null)
     {
         float sum = 0f;
         foreach (var p in Powerups) sum += p.Weight;
         var randomizer = new WeightedRandomizer<Powerup> { Provider = provider };
         foreach (var p in Powerups) randomizer.AddOrUpdateWeight(p.Powerup, p.Weight / sum);
-        return GetPowerupConfig(randomizer.GetNext());
+        return randomizer;
     }
 }

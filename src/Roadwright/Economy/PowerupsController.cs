@@ -11,6 +11,10 @@ namespace Roadwright.Economy;
 public sealed class PowerupsController : Behaviour
 {
     public float m_spawnPickupEvery { get; set; } = 10f;
+
+    // The catalogue's randomizer, made once: a pick draws from it as a fresh one would, without building it again.
+    WeightedRandomization.WeightedRandomizer<Powerup>? m_randomizer;
+    PowerupsContainer? m_for;
     public float m_lastPickupSpawnTime { get; private set; }
 
     protected override void Update() => HandlePickups();
@@ -25,11 +29,18 @@ public sealed class PowerupsController : Behaviour
         PowerupConfig config;
         try
         {
-            config = container.GetWeightedRandomPowerupConfig();
+            if (m_randomizer is null || m_for != container)
+            {
+                m_randomizer = container.WeightedRandomizer();
+                m_for = container;
+            }
+            config = container.GetPowerupConfig(m_randomizer.GetNext());
         }
         catch (InvalidOperationException e)
         {
+            // Weights that do not add up fail every pick alike; the next try comes an interval later.
             World.Log.Error(e.Message);
+            m_randomizer = null;
             return;
         }
         config.GetPickupPrefab(_ => { });
