@@ -139,6 +139,8 @@ public sealed class TrackController : Behaviour, IActionHandler
         if (m_patchSelected || !input.GetButtonUp(PointerButton.Primary)) return;
         // A release over a button belongs to the button, not to the board behind it.
         if (World.Ui.IsPointerOverUi || World.Ui.PressStartedOverUi) return;
+        // Nor does a press that a lever or another object in the scene took.
+        if (World.ScenePointer.PressTaken) return;
         var camera = World.Rendering.MainCamera;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(input.PointerPosition);
