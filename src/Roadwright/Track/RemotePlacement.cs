@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Physics;
+using Roadwright.Engine.Rendering;
 using Roadwright.Ui.Kit;
 
 namespace Roadwright.Track;
@@ -26,6 +27,8 @@ public sealed class RemotePlacement : Behaviour
     readonly List<BasePatchController> m_pieces = new();
     readonly List<Collider> m_colliders = new();
     readonly List<Collider> m_buffer = new();
+    readonly List<TextMesh> m_labels = new();
+    readonly List<BasePatchController> m_rootPieces = new();
 
     /// <summary>Where the board was on the screen in the last placement (pixels from the bottom-left), for tests.</summary>
     public (Vector2 Min, Vector2 Max) BoardOnScreen { get; private set; }
@@ -45,7 +48,16 @@ public sealed class RemotePlacement : Behaviour
     {
         m_pieces.Clear();
         m_colliders.Clear();
-        foreach (var root in World.LiveRoots()) root.GetComponentsInChildren(m_pieces);
+        m_labels.Clear();
+        foreach (var root in World.LiveRoots())
+        {
+            m_rootPieces.Clear();
+            root.GetComponentsInChildren(m_rootPieces);
+            if (m_rootPieces.Count == 0) continue;
+            m_pieces.AddRange(m_rootPieces);
+            // The level's own labels (the attempts left) are read on the board as much as its pieces.
+            root.GetComponentsInChildren(m_labels);
+        }
         foreach (var piece in m_pieces)
         {
             m_buffer.Clear();
@@ -90,16 +102,24 @@ public sealed class RemotePlacement : Behaviour
             new(gap, bottom + caption, w - gap, min.Y - gap),
         ];
         float largest = LargestShare * MathF.Min(w, top - bottom) / FootprintHeight;
+        // The forward lever is dragged a whole clamp's worth of screen units up and down from where it is grabbed:
+        // a strip too near the window's top or bottom edge leaves no room to reach the ends.
+        float reach = (RemoteBuilder.Clamp + 1f) * Math.Max(1, screen.Height / ForwardLiver.PixelsPerUnit);
         var best = slots[0];
         float bestScale = -1f;
+        bool bestReaches = false;
         foreach (var slot in slots)
         {
             float width = MathF.Max(0f, slot.Z - slot.X), height = MathF.Max(0f, slot.W - slot.Y);
             float scale = MathF.Min(largest, MathF.Min(width / FootprintWidth, height / FootprintHeight));
-            if (scale > bestScale)
+            float middle = (slot.Y + slot.W) / 2f;
+            // A strip too small to hold a usable remote does not win on reach alone.
+            bool reaches = middle - reach >= 0f && middle + reach <= h && scale >= largest / 2f;
+            if ((reaches && !bestReaches) || (reaches == bestReaches && scale > bestScale))
             {
                 bestScale = scale;
                 best = slot;
+                bestReaches = reaches;
             }
         }
         float pixels = MathF.Max(bestScale, 1f);
@@ -114,7 +134,7 @@ public sealed class RemotePlacement : Behaviour
         root.LocalScale = new Vector3(pixels * unitsPerPixel);
     }
 
-    (Vector2 Min, Vector2 Max) Board(Engine.Rendering.Camera camera)
+    (Vector2 Min, Vector2 Max) Board(Camera camera)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -132,6 +152,19 @@ public sealed class RemotePlacement : Behaviour
                 min = Vector2.Min(min, new Vector2(s.X, s.Y));
                 max = Vector2.Max(max, new Vector2(s.X, s.Y));
             }
+        }
+        foreach (var label in m_labels)
+        {
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
+            // As the label is drawn, at its full size (it grows in from nothing).
+            var t = label.Transform;
+            var scale = t.LossyScale;
+            float ppu = World.Screen.Height / (2f * camera.OrthographicSize);
+            float font = label.Size * MathF.Max(1f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))) * ppu / 0.7f;
+            var half = new Vector2(font * (0.75f * label.Text.Length + 1f), font * 1.4f) / 2f;
+            var s = camera.WorldToScreenPoint(t.Position);
+            min = Vector2.Min(min, new Vector2(s.X, s.Y) - half);
+            max = Vector2.Max(max, new Vector2(s.X, s.Y) + half);
         }
         if (min.X > max.X) return (new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f), new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f));
         return (min, max);

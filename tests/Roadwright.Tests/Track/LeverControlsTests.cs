@@ -102,6 +102,34 @@ public class LeverControlsTests
         Assert.Equal(g.LevelData.Attempts - solution.FewestTurns, g.Remaining);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(120)] // two seconds at the top: the piece waits in the air, then turns once
+    public void One_push_of_the_forward_lever_is_one_turn_however_long_it_is_held(int hold)
+    {
+        var g = Playing(1, LeversOn());
+        int remaining = g.Remaining;
+        var piece = g.Track.Pieces[1].Transform;
+        float yaw = piece.LocalEulerAngles.Y;
+
+        g.PullLever(RemoteBuilder.ForwardLeverName, Up, hold).SettlePieces();
+
+        Assert.Equal(remaining - 1, g.Remaining);
+        Assert.Equal(90f, Mathx.DeltaAngle(yaw, piece.LocalEulerAngles.Y), 1);
+    }
+
+    [Fact]
+    public void A_click_on_a_lever_moves_nothing()
+    {
+        var g = Playing(1, LeversOn());
+        int remaining = g.Remaining;
+        g.TapAt(g.LeverPoint(RemoteBuilder.ForwardLeverName)).TapAt(g.LeverPoint(RemoteBuilder.TurnLeverName)).SettlePieces();
+
+        Assert.Equal(remaining, g.Remaining);
+        Assert.Equal(1, g.Track.CurrentIndex);
+        Assert.False(g.Track.PatchSelected);
+    }
+
     [Fact]
     public void The_forward_lever_pushed_down_brings_a_lifted_piece_down_untouched()
     {
@@ -173,11 +201,21 @@ public class LeverControlsTests
                 var s = g.Camera.WorldToScreenPoint(p.Transform.Position + new Vector3(0, y, 0));
                 Assert.True(s.X >= boardMin.X && s.X <= boardMax.X && s.Y >= boardMin.Y && s.Y <= boardMax.Y);
             }
+        // So does the attempts label under it, which the player reads as they play.
+        var label = g.World.Find("AttemptsLabel")!;
+        var l = g.Camera.WorldToScreenPoint(label.Transform.Position);
+        Assert.True(l.X - 10 >= boardMin.X && l.X + 10 <= boardMax.X && l.Y - 10 >= boardMin.Y && l.Y + 10 <= boardMax.Y, $"attempts at {l} outside the board {boardMin}..{boardMax}");
         foreach (var name in new[] { RemoteBuilder.ForwardLeverName, RemoteBuilder.TurnLeverName })
         {
             var at = g.LeverPoint(name);
             Assert.True(at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y, $"{name} at {at} outside {min}..{max}");
         }
+        // The forward lever can be dragged to both its ends without leaving the window; a square window with the
+        // largest board has no such strip left, and there the drag runs past the window's edge (the window keeps
+        // the pointer while the button is held).
+        float reach = (RemoteBuilder.Clamp + 1f) * Math.Max(1, height / ForwardLiver.PixelsPerUnit);
+        var forward = g.LeverPoint(RemoteBuilder.ForwardLeverName);
+        if (width != height) Assert.True(forward.Y - reach >= 0 && forward.Y + reach <= height, $"the forward lever at {forward} has no room for a drag of {reach} pixels");
         // And no button of the play screen is under it.
         var hud = g.Refs<HudViewRefs>(View.HUD);
         foreach (var button in new Engine.Component[] { hud.PauseButton, hud.UndoButton, hud.SkipButton, hud.TipButton })
