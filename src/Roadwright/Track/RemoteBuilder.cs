@@ -28,8 +28,8 @@ public static class RemoteBuilder
     static readonly Color Plate = Color.FromHex("#505A6E");
     static readonly Color Slot = Color.FromHex("#1F242E");
     static readonly Color Stick = Color.FromHex("#C9CED8");
-    static readonly Color ForwardKnob = Color.FromHex("#E5533D");
-    static readonly Color TurnKnob = Color.FromHex("#3D8BE5");
+    public static readonly Color ForwardKnob = Color.FromHex("#E5533D");
+    public static readonly Color TurnKnob = Color.FromHex("#3D8BE5");
     static readonly Color Marker = Color.FromHex("#F2B134");
 
     public static GameObject Build(World world, Transform camera)
@@ -41,8 +41,8 @@ public static class RemoteBuilder
         root.AddComponent<LeverControls>();
 
         var t = body.Transform;
-        Part(t, "Shell", PrimitiveShape.Cube, new Vector3(0, -0.3f, 0), new Vector3(4.6f, 0.6f, 2.6f), Shell);
-        Part(t, "Plate", PrimitiveShape.Cube, new Vector3(0, 0.02f, 0), new Vector3(4.2f, 0.06f, 2.2f), Plate);
+        Part(t, "Shell", PrimitiveShape.Cube, new Vector3(0, -0.3f, 0), new Vector3(4.6f, 0.6f, 3.0f), Shell);
+        Part(t, "Plate", PrimitiveShape.Cube, new Vector3(0, 0.02f, 0), new Vector3(4.2f, 0.06f, 2.6f), Plate);
 
         // The steering lever leans left and right: its slot runs across the console.
         Part(t, "TurnSlot", PrimitiveShape.Cube, new Vector3(LeverSpacing, 0.06f, 0), new Vector3(1.7f, 0.04f, 0.34f), Slot);
@@ -54,9 +54,13 @@ public static class RemoteBuilder
         // The forward lever is pulled up and pushed down: its slot runs up the console (its -z is up the screen).
         Part(t, "ForwardSlot", PrimitiveShape.Cube, new Vector3(-LeverSpacing, 0.06f, 0), new Vector3(0.34f, 0.04f, 1.7f), Slot);
         Part(t, "ForwardMarkUp", PrimitiveShape.Sphere, new Vector3(-LeverSpacing, 0.08f, -0.95f), new Vector3(0.18f), Marker);
-        Part(t, "ForwardMarkDown", PrimitiveShape.Sphere, new Vector3(-LeverSpacing, 0.08f, 0.95f), new Vector3(0.18f), Slot);
+        Part(t, "ForwardMarkDown", PrimitiveShape.Sphere, new Vector3(-LeverSpacing, 0.08f, 0.95f), new Vector3(0.18f), Marker);
         var forward = Lever(t, ForwardLeverName, new Vector3(-LeverSpacing, 0.06f, 0), ForwardKnob);
         forward.AddComponent<ForwardLiver>().Clamp = Clamp;
+
+        // What each lever does, under it: the player meets the remote without having read the controls.
+        Label(t, "TurnLabel", new Vector3(LeverSpacing, 0.1f, 1.05f), "CHOOSE");
+        Label(t, "ForwardLabel", new Vector3(-LeverSpacing, 0.1f, 1.15f), "LIFT");
 
         body.AddComponent<LeverSteering>();
         body.AddComponent<RemotePlacement>();
@@ -76,6 +80,16 @@ public static class RemoteBuilder
         grip.Size = new Vector3(1.3f, StickLength + 0.9f, 1.3f);
         grip.Center = new Vector3(0, (StickLength + 0.9f) / 2f, 0);
         return pivot;
+    }
+
+    static void Label(Transform parent, string name, Vector3 at, string text)
+    {
+        var go = parent.GameObject.World.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        var label = go.AddComponent<TextMesh>();
+        label.Text = text;
+        label.Size = 0.3f;
+        label.Color = Color.FromHex("#E8ECF2");
     }
 
     static void Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)

@@ -18,11 +18,13 @@ public sealed class RemotePlacement : Behaviour
 
     // The console seen from the camera, in its own units: width and height on the screen, and how far the middle
     // of that outline lies above its origin (the sticks stand up out of it).
-    const float FootprintWidth = 4.8f, FootprintHeight = 3.0f, FootprintLift = 0.2f;
+    const float FootprintWidth = 4.8f, FootprintHeight = 3.5f, FootprintLift = 0.15f;
+    // How far above the outline's middle the knobs stand, as a share of its height.
+    const float KnobRise = 0.4f;
     // The largest the remote grows, as a share of the shorter side of the free window, and the gap it keeps.
     const float LargestShare = 0.34f, Gap = 24f;
     // Tilted back towards the camera, and turned so that its left is the screen's left.
-    static readonly Quaternion Facing = Mathx.Euler(70f, 180f, 0f);
+    static readonly Quaternion Facing = Mathx.Euler(58f, 180f, 0f);
 
     readonly List<BasePatchController> m_pieces = new();
     readonly List<Collider> m_colliders = new();
@@ -36,13 +38,29 @@ public sealed class RemotePlacement : Behaviour
     /// <summary>Where the remote's outline was put on the screen in the last placement.</summary>
     public (Vector2 Min, Vector2 Max) RemoteOnScreen { get; private set; }
 
+    ForwardLiver? m_forward;
+    TurnLiver? m_turn;
+    bool m_captionShown;
+
+    protected override void Awake()
+    {
+        m_forward = GameObject.GetComponentInChildren<ForwardLiver>(includeInactive: true);
+        m_turn = GameObject.GetComponentInChildren<TurnLiver>(includeInactive: true);
+    }
+
     protected override void OnEnable()
     {
+        m_captionShown = false;
         FindBoard();
         Place();
     }
 
-    protected override void LateUpdate() => Place();
+    protected override void LateUpdate()
+    {
+        // Nor does it move while a lever is held.
+        if (m_forward is { IsDown: true } || m_turn is { IsDown: true }) return;
+        Place();
+    }
 
     void FindBoard()
     {
@@ -79,6 +97,9 @@ public sealed class RemotePlacement : Behaviour
                 break;
             }
 
+        // Room for the lesson's caption is kept for the rest of the showing once it has come up: a remote that
+        // moved back when the caption went would move under the player's hand.
+        m_captionShown |= Roadwright.Core.Events.GetTutorialCaption() is not null;
         var screen = World.Screen;
         float w = screen.Width, h = screen.Height;
         float bottom = screen.CoveredBottom, top = h - screen.CoveredTop;
@@ -88,8 +109,9 @@ public sealed class RemotePlacement : Behaviour
         float gap = Gap * ui;
         float corner = (Theme.Margin + Theme.IconButton * 1.15f) * ui + gap;
         float buttons = (Theme.Margin + Theme.ButtonHeight) * ui + gap;
-        // The first level's caption stands over the bottom middle (above the buttons in a tall window).
-        float caption = (portrait ? Theme.Margin + Theme.ButtonHeight + 28f + 150f : 28f + 124f) * ui + gap;
+        // The first level's caption stands over the bottom middle (above the buttons in a tall window); without it
+        // the buttons in the bottom corners are all there is.
+        float caption = m_captionShown ? (portrait ? Theme.Margin + Theme.ButtonHeight + 28f + 150f : 28f + 124f) * ui + gap : buttons;
 
         var (min, max) = Board(camera);
         BoardOnScreen = (min, max);
@@ -112,9 +134,10 @@ public sealed class RemotePlacement : Behaviour
         {
             float width = MathF.Max(0f, slot.Z - slot.X), height = MathF.Max(0f, slot.W - slot.Y);
             float scale = MathF.Min(largest, MathF.Min(width / FootprintWidth, height / FootprintHeight));
-            float middle = (slot.Y + slot.W) / 2f;
+            // The knob, where the lever is grabbed, stands in the upper part of the console's outline.
+            float knob = (slot.Y + slot.W) / 2f + KnobRise * FootprintHeight * scale;
             // A strip too small to hold a usable remote does not win on reach alone.
-            bool reaches = middle - reach >= 0f && middle + reach <= h && scale >= largest / 2f;
+            bool reaches = knob - reach >= 0f && knob + reach <= h && scale >= largest / 2f;
             if ((reaches && !bestReaches) || (reaches == bestReaches && scale > bestScale))
             {
                 bestScale = scale;

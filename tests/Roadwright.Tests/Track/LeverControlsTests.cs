@@ -214,11 +214,16 @@ public class LeverControlsTests
         // largest board has no such strip left, and there the drag runs past the window's edge (the window keeps
         // the pointer while the button is held).
         float reach = (RemoteBuilder.Clamp + 1f) * Math.Max(1, height / ForwardLiver.PixelsPerUnit);
-        var forward = g.LeverPoint(RemoteBuilder.ForwardLeverName);
+        var knob = g.Camera.WorldToScreenPoint(g.World.Find(RemoteBuilder.ForwardLeverName)!.Transform.Find("Knob")!.Position);
+        var forward = new Vector2(knob.X, knob.Y);
         if (width != height) Assert.True(forward.Y - reach >= 0 && forward.Y + reach <= height, $"the forward lever at {forward} has no room for a drag of {reach} pixels");
         // And no button of the play screen is under it.
         var hud = g.Refs<HudViewRefs>(View.HUD);
-        foreach (var button in new Engine.Component[] { hud.PauseButton, hud.UndoButton, hud.SkipButton, hud.TipButton })
+        var covered = new List<Engine.Component> { hud.PauseButton, hud.UndoButton, hud.SkipButton, hud.TipButton };
+        // Nor the first level's lesson while it is up.
+        if (hud.TutorialCard.GameObject.ActiveInHierarchy) covered.Add(hud.TutorialCard);
+        Assert.Equal(level == 1, hud.TutorialCard.GameObject.ActiveInHierarchy);
+        foreach (var button in covered)
         {
             var rt = (Engine.Ui.RectTransform)button.Transform;
             var a = rt.LocalToScreen(rt.Rect.Min);
