@@ -212,6 +212,9 @@ public sealed class TrackController : Behaviour, IActionHandler
     void OnHighlightCurrentPatch(bool value)
     {
         if (!InPlay() || m_index < 0) return;
+        // A drop asked for with nothing in the air (a lever held down, asking every frame) would only take the
+        // undo away from the piece that last came down.
+        if (!value && !m_patchSelected) return;
         FillPieceList(m_list);
         if (!IsTurnable(m_index, m_list.Count)) return;
         m_patchSelected = value;

@@ -156,6 +156,22 @@ public class LeverControlsTests
     }
 
     [Fact]
+    public void Pushing_the_forward_lever_down_with_no_piece_in_the_air_leaves_undo_as_it_was()
+    {
+        var g = Playing(1, LeversOn());
+        var undo = g.Refs<HudViewRefs>(View.HUD).UndoButton;
+        g.PullLever(RemoteBuilder.ForwardLeverName, Up).SettlePieces().Step(30);
+        Assert.True(undo.GameObject.ActiveInHierarchy);
+        int remaining = g.Remaining;
+
+        g.PullLever(RemoteBuilder.ForwardLeverName, Down, hold: 30).SettlePieces().Step(30);
+
+        Assert.True(undo.GameObject.ActiveInHierarchy, "the undo button went with nothing to bring down");
+        g.Press(Engine.Input.Key.Backspace).SettlePieces();
+        Assert.Equal(remaining + 1, g.Remaining);
+    }
+
+    [Fact]
     public void A_press_on_a_lever_in_front_of_a_piece_does_not_also_tap_the_piece()
     {
         var g = Playing(1, LeversOn());
