@@ -466,4 +466,31 @@ public sealed class GameHarness
         foreach (int tap in Solver.Solve(layout).Taps) TapPiece(tap);
         return this;
     }
+
+    // ---- the levers -----------------------------------------------------------------------------------------
+
+    /// <summary>The screen point over the middle of a lever's grip on the remote ("ForwardLever" or "TurnLever").</summary>
+    public Vector2 LeverPoint(string lever)
+    {
+        var grip = World.Find(lever)?.GetComponent<Roadwright.Engine.Physics.Collider>();
+        Assert.NotNull(grip);
+        var s = Camera.WorldToScreenPoint(grip.Bounds.Center);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Presses on a lever, drags it by <paramref name="by"/> pixels over a few frames, holds it there for <paramref name="hold"/> frames and lets go.</summary>
+    public GameHarness PullLever(string lever, Vector2 by, int hold = 3)
+    {
+        var from = LeverPoint(lever);
+        Host.PointerDown(from);
+        Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            Host.MovePointer(from + by * (i / 4f));
+            Step();
+        }
+        Step(hold);
+        Host.PointerUp(from + by);
+        return Step();
+    }
 }

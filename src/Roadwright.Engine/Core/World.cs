@@ -15,7 +15,8 @@ namespace Roadwright.Engine;
 /// One running game: its scenes and objects, clock, input, physics, tweens, UI, audio, assets, store and log.
 /// A host calls <see cref="Frame"/>, draws, then calls <see cref="EndFrame"/>. Frame order:
 /// fixed steps (trigger contacts, then FixedUpdate) for the accumulated game time at 50 Hz; input latched;
-/// asset loads and scene loads completed; work posted from other threads (<see cref="Post"/>); UI pointer events;
+/// asset loads and scene loads completed; work posted from other threads (<see cref="Post"/>); UI pointer events, then
+/// presses on scene colliders the UI did not take;
 /// pending Starts; key presses routed as actions;
 /// Update; tweens; routines;
 /// LateUpdate; (render); after-render hooks; deferred destroys.
@@ -44,6 +45,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Tweens = new TweenService(this);
         Ui = new UiSystem(this);
+        ScenePointer = new ScenePointer(this);
         var data = options.DataPath ?? Path.Combine(Path.GetTempPath(), "roadwright-data");
         App = new Application(this, data, options.CachePath ?? Path.Combine(Path.GetTempPath(), "roadwright-cache"));
     }
@@ -62,6 +64,8 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public TweenService Tweens { get; }
     public UiSystem Ui { get; }
+    /// <summary>Presses on objects in the scene, for the ones the screens did not take.</summary>
+    public ScenePointer ScenePointer { get; }
     public RenderRegistry Rendering { get; } = new();
     public Application App { get; }
 
@@ -256,6 +260,7 @@ public sealed class World
         Scenes.Update();
         RunPosted();
         Ui.ProcessInput();
+        ScenePointer.Process();
         Lifecycle.RunPendingStarts();
         Actions.RouteKeys(Input);
         Lifecycle.RunUpdate();

@@ -147,6 +147,8 @@ public static class RoadwrightGame
         camera.AddComponent<Presentation.SlomoCameraController>();
         camera.Transform.LocalRotation = Mathx.Euler(40, 45, 0);
         camera.Transform.LocalPosition = -camera.Transform.Forward * 60f;
+        // The levers' remote rides with the camera, hidden until the settings' "Lever controls" brings it up.
+        Track.RemoteBuilder.Build(world, camera.Transform);
 
         // Photo mode's free camera: the rig hands it the view in the photo state. It waits switched off, and
         // starts each time from where the camera was.

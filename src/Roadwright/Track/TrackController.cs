@@ -142,6 +142,8 @@ public sealed class TrackController : Behaviour, IActionHandler
         if (m_patchSelected || !input.GetButtonUp(PointerButton.Primary)) return;
         // A release over a button belongs to the button, not to the board behind it.
         if (World.Ui.IsPointerOverUi || World.Ui.PressStartedOverUi) return;
+        // Nor does a press that a lever or another object in the scene took.
+        if (World.ScenePointer.PressTaken) return;
         var camera = World.Rendering.MainCamera;
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(input.PointerPosition);
@@ -213,6 +215,9 @@ public sealed class TrackController : Behaviour, IActionHandler
     void OnHighlightCurrentPatch(bool value)
     {
         if (!InPlay() || m_index < 0) return;
+        // A drop asked for with nothing in the air (a lever held down, asking every frame) would only take the
+        // undo away from the piece that last came down.
+        if (!value && !m_patchSelected) return;
         FillPieceList(m_list);
         if (!IsTurnable(m_index, m_list.Count)) return;
         m_patchSelected = value;

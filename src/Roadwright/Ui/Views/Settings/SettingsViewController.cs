@@ -1,11 +1,12 @@
 using Roadwright.Core;
 using Roadwright.Engine.Input;
 using Roadwright.Presentation;
+using Roadwright.Track;
 
 namespace Roadwright.Ui.Views.Settings;
 
 /// <summary>
-/// Sound on or off and adverts on or off (both kept across runs), the privacy policy, the credits, and the way back
+/// Sound on or off, adverts on or off and the lever controls on or off (all kept across runs), the privacy policy, the credits, and the way back
 /// home. "No adverts" on asks the advert networks to remove adverts (banners go, advert breaks stop; rewarded
 /// adverts stay, the player asks for those); off again lets them back from the next screen that shows them.
 /// </summary>
@@ -25,6 +26,9 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
         bool removed = Prefs.GetBool(AdsRemovedKey, false);
         Refs.NoAdvertsButton?.SetIsOnWithoutNotify(removed);
         ShowAdvertsState(removed);
+        bool levers = LeverControls.IsOn;
+        Refs.LeverControlsButton?.SetIsOnWithoutNotify(levers);
+        ShowLeversState(levers);
         Refs.ViewTransition?.Show(true);
     }
 
@@ -38,6 +42,7 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
     {
         Refs.MuteButton?.OnValueChanged.AddListener(OnMuteChanged);
         Refs.NoAdvertsButton?.OnValueChanged.AddListener(OnNoAdvertsChanged);
+        Refs.LeverControlsButton?.OnValueChanged.AddListener(OnLeverControlsChanged);
         Refs.PrivacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicy);
         Refs.CreditButton?.OnClick.AddListener(OnCredits);
         Refs.ReturnButton?.OnClick.AddListener(OnReturn);
@@ -47,6 +52,7 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
     {
         Refs.MuteButton?.OnValueChanged.RemoveListener(OnMuteChanged);
         Refs.NoAdvertsButton?.OnValueChanged.RemoveListener(OnNoAdvertsChanged);
+        Refs.LeverControlsButton?.OnValueChanged.RemoveListener(OnLeverControlsChanged);
         Refs.PrivacyPolicyButton?.OnClick.RemoveListener(OnPrivacyPolicy);
         Refs.CreditButton?.OnClick.RemoveListener(OnCredits);
         Refs.ReturnButton?.OnClick.RemoveListener(OnReturn);
@@ -88,6 +94,18 @@ public sealed class SettingsViewController : BaseUiViewController<SettingsViewRe
     void ShowAdvertsState(bool removed)
     {
         if (Refs.NoAdvertsState is { } state) state.Text = removed ? "On" : "Off";
+    }
+
+    void OnLeverControlsChanged(bool on)
+    {
+        Events.PlayAudio(AudioType.GenericUiClick);
+        Prefs.SetBool(LeverControls.Key, on);
+        ShowLeversState(on);
+    }
+
+    void ShowLeversState(bool on)
+    {
+        if (Refs.LeverControlsState is { } state) state.Text = on ? "On" : "Off";
     }
 
     void OnPrivacyPolicy()
