@@ -188,4 +188,48 @@ public static class ShaderSources
             finalColor = vec4((o < lo || o > hi) ? inner : outer, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The outline's hull: every vertex pushed away from the shape's centre as seen on screen, by a width in pixels,
+    /// so the outline is as wide at every window size and distance.
+    /// </summary>
+    public const string OutlineVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+
+        uniform mat4 mvp;
+        uniform vec2 viewport;
+        uniform float outlineWidth;
+        uniform vec3 hullCentre;
+
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 centre = mvp * vec4(hullCentre, 1.0);
+            vec2 d = (clip.xy / clip.w - centre.xy / centre.w) * viewport;
+            float len = length(d);
+            vec2 dir = len > 0.0001 ? d / len : vec2(0.0);
+            clip.xy += dir * outlineWidth * 2.0 / viewport * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>
+    /// Flat colour. Drawn through everything (throughDepth 1) it writes the nearest depth, so that the shape's own
+    /// silhouette, marked first, turns its hull away and only the rim is left.
+    /// </summary>
+    public const string OutlineFragment =
+        """
+        #version 330
+        uniform vec4 colDiffuse;
+        uniform int throughDepth;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = colDiffuse;
+            gl_FragDepth = throughDepth == 1 ? 0.0 : gl_FragCoord.z;
+        }
+        """;
 }

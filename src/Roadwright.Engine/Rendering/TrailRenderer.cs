@@ -14,6 +14,9 @@ public sealed class TrailRenderer : Behaviour
     float[] m_born = new float[32];
     int m_count;
     float m_clock;
+    // Where the last point was dropped, kept after it fades, so an object standing still leaves nothing new.
+    Vector3 m_lastDrop;
+    bool m_dropped;
 
     public float Time { get; set; } = 1f;
     public float StartWidth { get; set; } = 0.2f;
@@ -27,7 +30,11 @@ public sealed class TrailRenderer : Behaviour
     public int PositionCount => m_count;
     public bool IsShowing => m_count > 0;
 
-    public void Clear() => m_count = 0;
+    public void Clear()
+    {
+        m_count = 0;
+        m_dropped = false;
+    }
 
     /// <summary>Copies the points, oldest first, into <paramref name="into"/>; returns how many were copied.</summary>
     public int GetPositions(Span<Vector3> into)
@@ -47,6 +54,7 @@ public sealed class TrailRenderer : Behaviour
         positions.CopyTo(m_positions);
         for (int i = m_count; i < positions.Length; i++) m_born[i] = m_clock;
         m_count = positions.Length;
+        if (m_count > 0) m_lastDrop = positions[^1];
     }
 
     /// <summary>The points, oldest first, for drawing.</summary>
@@ -73,7 +81,9 @@ public sealed class TrailRenderer : Behaviour
             Array.Copy(m_born, expired, m_born, 0, m_count);
         }
         if (!Emitting) return;
-        if (m_count > 0 && Vector3.DistanceSquared(m_positions[m_count - 1], head) < MinVertexDistance * MinVertexDistance) return;
+        if (m_dropped && Vector3.DistanceSquared(m_lastDrop, head) < MinVertexDistance * MinVertexDistance) return;
+        m_lastDrop = head;
+        m_dropped = true;
         Reserve(m_count + 1);
         m_positions[m_count] = head;
         m_born[m_count] = m_clock;
