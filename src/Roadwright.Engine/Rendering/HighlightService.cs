@@ -2,15 +2,15 @@ namespace Roadwright.Engine.Rendering;
 
 /// <summary>
 /// The outline of the scene's highlighters, kept with the other rendering settings (<see cref="RenderRegistry.Highlight"/>).
-/// It draws what the live highlighters had gathered at the last <see cref="RefreshRenderers"/>, and only while
-/// <see cref="Enabled"/>; <see cref="ResetHighlighters"/> forgets it. With the depth mask on, an outline is hidden
-/// behind nearer geometry; with it off, it shows through.
+/// <see cref="ResetHighlighters"/> takes in the live highlighters, and from then on the service outlines what they
+/// gathered, while <see cref="Enabled"/> (it is on unless switched off); <see cref="RefreshRenderers"/> has them
+/// gather again. With the depth mask on, an outline is hidden behind nearer geometry; with it off, it shows through.
 /// </summary>
 public sealed class HighlightService
 {
     readonly RenderRegistry m_registry;
     readonly List<Highlighter> m_drawn = new();
-    bool m_enabled;
+    bool m_enabled = true;
     bool m_depthMask = true;
 
     internal HighlightService(RenderRegistry registry) => m_registry = registry;
@@ -24,18 +24,18 @@ public sealed class HighlightService
     /// <summary>The highlighters whose renderers are outlined now (empty while disabled).</summary>
     public IReadOnlyList<Highlighter> Drawn => m_enabled ? m_drawn : Array.Empty<Highlighter>();
 
-    /// <summary>Forgets every highlighter it was drawing.</summary>
+    /// <summary>Drops the highlighters it was drawing and takes in the live ones.</summary>
     public void ResetHighlighters()
     {
         m_drawn.Clear();
+        foreach (var h in m_registry.Highlighters) m_drawn.Add(h);
         Touch();
     }
 
-    /// <summary>Takes in the live highlighters and what they have gathered.</summary>
+    /// <summary>Has each highlighter it draws gather its renderers again (new parts, parts gone).</summary>
     public void RefreshRenderers()
     {
-        m_drawn.Clear();
-        foreach (var h in m_registry.Highlighters) m_drawn.Add(h);
+        foreach (var h in m_drawn) h.GatherRenderers();
         Touch();
     }
 

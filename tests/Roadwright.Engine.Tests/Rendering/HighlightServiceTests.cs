@@ -6,7 +6,7 @@ namespace Roadwright.Engine.Tests.Rendering;
 public class HighlightServiceTests
 {
     [Fact]
-    public void The_service_draws_what_the_highlighters_gathered_once_refreshed_and_enabled_and_forgets_it_on_reset()
+    public void The_service_draws_the_highlighters_it_took_in_at_its_last_reset_while_enabled_and_refreshing_gathers_again()
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -22,21 +22,23 @@ public class HighlightServiceTests
 
         highlighter.GatherRenderers();
         Assert.Equal(2, highlighter.Renderers.Count);
+        Assert.True(service.Enabled);
         Assert.Empty(service.Drawn);
 
-        service.RefreshRenderers();
-        Assert.Empty(service.Drawn);
-        int version = service.Version;
-        service.Enabled = true;
+        service.ResetHighlighters();
         Assert.Equal(new[] { highlighter }, service.Drawn);
+        int version = service.Version;
+        service.Enabled = false;
+        Assert.Empty(service.Drawn);
         Assert.True(service.Version > version);
+        service.Enabled = true;
 
+        world.CreateObject("Late", gate.Transform).AddComponent<MeshRenderer>();
+        service.RefreshRenderers();
+        Assert.Equal(3, highlighter.Renderers.Count);
         service.DepthMask = false;
         Assert.False(service.DepthMask);
-        service.ResetHighlighters();
-        Assert.Empty(service.Drawn);
 
-        service.RefreshRenderers();
         world.Destroy(gate);
         host.Step();
         Assert.Empty(service.Drawn);
