@@ -28,7 +28,7 @@ public sealed unsafe class OutlinePass : IDisposable
     readonly GpuMeshCache m_meshes;
     RlMaterial m_material;
     readonly bool m_ok;
-    readonly int m_viewport, m_width, m_centre, m_through;
+    readonly int m_viewport, m_width, m_centre, m_halfSize, m_invScale, m_through;
 
     public OutlinePass(GlExtras gl, MeshSources sources, GpuMeshCache meshes)
     {
@@ -43,6 +43,8 @@ public sealed unsafe class OutlinePass : IDisposable
         m_viewport = Rl.GetShaderLocation(shader, "viewport");
         m_width = Rl.GetShaderLocation(shader, "outlineWidth");
         m_centre = Rl.GetShaderLocation(shader, "hullCentre");
+        m_halfSize = Rl.GetShaderLocation(shader, "hullHalfSize");
+        m_invScale = Rl.GetShaderLocation(shader, "hullInvScale");
         m_through = Rl.GetShaderLocation(shader, "throughDepth");
     }
 
@@ -107,17 +109,21 @@ public sealed unsafe class OutlinePass : IDisposable
                 var renderer = renderers[i];
                 if (renderer.IsDestroyed || !renderer.IsActiveAndEnabled || !Visible(camera, renderer.GameObject.Layer)) continue;
                 if (m_sources.Of(renderer) is not { } mesh || mesh.Indices.Length == 0) continue;
-                var centre = renderer.Shape == PrimitiveShape.Custom
-                    ? (mesh.BoundsMin + mesh.BoundsMax) * 0.5f
-                    : Centre(PrimitiveMeshes.Bounds(renderer.Shape));
+                var (min, max) = renderer.Shape == PrimitiveShape.Custom ? (mesh.BoundsMin, mesh.BoundsMax) : PrimitiveMeshes.Bounds(renderer.Shape);
+                var centre = (min + max) * 0.5f;
+                var halfSize = (max - min) * 0.5f;
+                var lossy = renderer.Transform.LossyScale;
+                var invScale = new Vector3(Inverse(lossy.X), Inverse(lossy.Y), Inverse(lossy.Z));
                 Rl.SetShaderValue(shader, m_centre, &centre, ShaderUniformDataType.Vec3);
+                Rl.SetShaderValue(shader, m_halfSize, &halfSize, ShaderUniformDataType.Vec3);
+                Rl.SetShaderValue(shader, m_invScale, &invScale, ShaderUniformDataType.Vec3);
                 Rl.DrawMesh(m_meshes.Get(mesh), m_material, ViewMath.ToRaylib(renderer.Transform.LocalToWorldMatrix));
                 DrawCalls++;
             }
         }
     }
 
-    static Vector3 Centre((Vector3 Min, Vector3 Max) b) => (b.Min + b.Max) * 0.5f;
+    static float Inverse(float v) => MathF.Abs(v) < 1e-6f ? 0f : 1f / v;
 
     static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 

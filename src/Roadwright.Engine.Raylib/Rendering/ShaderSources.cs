@@ -190,8 +190,10 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// The outline's hull: every vertex pushed away from the shape's centre as seen on screen, by a width in pixels,
-    /// so the outline is as wide at every window size and distance.
+    /// The outline's hull: every vertex pushed out by a width in pixels, the way it points from the shape's centre
+    /// with the shape's own stretch taken out (a box's corner goes out along its diagonal, so a long thin beam gets
+    /// a rim along its sides as well as its ends). The width is measured on screen, so the outline is as wide at
+    /// every window size and distance.
     /// </summary>
     public const string OutlineVertex =
         """
@@ -202,14 +204,17 @@ public static class ShaderSources
         uniform vec2 viewport;
         uniform float outlineWidth;
         uniform vec3 hullCentre;
+        uniform vec3 hullHalfSize;
+        uniform vec3 hullInvScale;
 
         void main()
         {
+            vec3 out3 = (vertexPosition - hullCentre) / max(hullHalfSize, vec3(0.0001));
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
-            vec4 centre = mvp * vec4(hullCentre, 1.0);
-            vec2 d = (clip.xy / clip.w - centre.xy / centre.w) * viewport;
+            vec4 ahead = mvp * vec4(vertexPosition + out3 * hullInvScale * 0.01, 1.0);
+            vec2 d = (ahead.xy / ahead.w - clip.xy / clip.w) * viewport;
             float len = length(d);
-            vec2 dir = len > 0.0001 ? d / len : vec2(0.0);
+            vec2 dir = len > 0.000001 ? d / len : vec2(0.0);
             clip.xy += dir * outlineWidth * 2.0 / viewport * clip.w;
             gl_Position = clip;
         }

@@ -27,15 +27,15 @@ public sealed class WinConfetti : Behaviour
         m_system.EmissionRate = 0f;
         m_system.SimulationSpace = ParticleSimulationSpace.World;
         m_system.Shape = ParticleEmitShape.Cone;
-        m_system.ConeAngle = 35f;
+        m_system.ConeAngle = 45f;
         m_system.ShapeRadius = 0.4f;
-        m_system.StartSpeed = 7f;
-        m_system.SpeedSpread = 0.55f;
-        m_system.StartSize = 0.24f;
+        m_system.StartSpeed = 10f;
+        m_system.SpeedSpread = 0.6f;
+        m_system.StartSize = 0.18f;
         m_system.StartLifetime = 1.8f;
         m_system.StartColors = Colours;
         m_system.EndColor = new Color(1f, 1f, 1f, 0f);
-        m_system.Gravity = new Vector3(0f, -9f, 0f);
+        m_system.Gravity = new Vector3(0f, -12f, 0f);
         // The win may slow the game down for its camera move; the burst keeps its pace.
         m_system.UseUnscaledTime = true;
     }
