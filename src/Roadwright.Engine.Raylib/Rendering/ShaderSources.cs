@@ -213,7 +213,9 @@ public static class ShaderSources
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             vec4 ahead = mvp * vec4(vertexPosition + out3 * hullInvScale * 0.01, 1.0);
             vec2 d = (ahead.xy / ahead.w - clip.xy / clip.w) * viewport;
-            float len = length(d);
+            // Scaled by the larger of its two parts rather than its length: a corner going out on the diagonal
+            // then moves both its edges out by the full width, not by 0.7 of it.
+            float len = max(abs(d.x), abs(d.y));
             vec2 dir = len > 0.000001 ? d / len : vec2(0.0);
             clip.xy += dir * outlineWidth * 2.0 / viewport * clip.w;
             gl_Position = clip;
