@@ -16,9 +16,20 @@ public sealed class EffectsRenderer
     bool m_drawnShowing;
     int m_drawnSignature;
 
-    /// <summary>True when there is anything to draw at all.</summary>
-    public static bool Any(RenderRegistry registry) =>
-        registry.ParticleSystems.Count > 0 || registry.Trails.Count > 0 || registry.Lines.Count > 0;
+    /// <summary>True when there is anything to draw at all: a system waiting for its next burst costs nothing.</summary>
+    public static bool Any(RenderRegistry registry)
+    {
+        var systems = registry.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i].ParticleCount > 0) return true;
+        var trails = registry.Trails;
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].PositionCount > 1) return true;
+        var lines = registry.Lines;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].PositionCount > 1) return true;
+        return false;
+    }
 
     /// <summary>
     /// True when a frame drawn now would show the effects differently from the last one: particles or a trail
@@ -77,7 +88,7 @@ public sealed class EffectsRenderer
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
-            if (system.ParticleCount == 0 || !Visible(camera, system.GameObject.Layer)) continue;
+            if (system.ParticleCount == 0 || !SceneRenderer.Visible(camera, system.GameObject.Layer)) continue;
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = system.Transform.LocalToWorldMatrix;
             var particles = system.Particles;
@@ -95,7 +106,7 @@ public sealed class EffectsRenderer
         for (int t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
-            if (trail.PositionCount < 2 || !Visible(camera, trail.GameObject.Layer)) continue;
+            if (trail.PositionCount < 2 || !SceneRenderer.Visible(camera, trail.GameObject.Layer)) continue;
             var points = trail.Positions;
             for (int i = 0; i + 1 < points.Length; i++)
             {
@@ -111,7 +122,7 @@ public sealed class EffectsRenderer
         {
             var line = lines[l];
             int n = line.PositionCount;
-            if (n < 2 || !Visible(camera, line.GameObject.Layer)) continue;
+            if (n < 2 || !SceneRenderer.Visible(camera, line.GameObject.Layer)) continue;
             int segments = line.Loop ? n : n - 1;
             for (int i = 0; i < segments; i++)
             {
@@ -157,5 +168,4 @@ public sealed class EffectsRenderer
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 }

@@ -107,7 +107,7 @@ public sealed unsafe class OutlinePass : IDisposable
             for (int i = 0; i < renderers.Count; i++)
             {
                 var renderer = renderers[i];
-                if (renderer.IsDestroyed || !renderer.IsActiveAndEnabled || !Visible(camera, renderer.GameObject.Layer)) continue;
+                if (renderer.IsDestroyed || !renderer.IsActiveAndEnabled || !SceneRenderer.Visible(camera, renderer.GameObject.Layer)) continue;
                 if (m_sources.Of(renderer) is not { } mesh || mesh.Indices.Length == 0) continue;
                 var (min, max) = renderer.Shape == PrimitiveShape.Custom ? (mesh.BoundsMin, mesh.BoundsMax) : PrimitiveMeshes.Bounds(renderer.Shape);
                 var centre = (min + max) * 0.5f;
@@ -125,7 +125,6 @@ public sealed unsafe class OutlinePass : IDisposable
 
     static float Inverse(float v) => MathF.Abs(v) < 1e-6f ? 0f : 1f / v;
 
-    static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 
     static void SetInt(RlShader s, int loc, int value) => Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Int);
 

@@ -527,7 +527,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
+    internal static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 
     void DrawBatch(StaticBatch batch, RlMaterial material)
     {
