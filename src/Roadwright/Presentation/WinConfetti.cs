@@ -58,6 +58,8 @@ public sealed class WinConfetti : Behaviour
 
     Transform? ExitGate()
     {
+        if (Events.GetSpawnPoint()?.GetComponentInParent<Levels.LevelInfo>()?.GetComponentInChildren<TrackController>() is { } current)
+            return current.Transform.Find("Exit");
         foreach (var root in World.LiveRoots())
             if (root.GetComponentInChildren<TrackController>() is { } track && track.Transform.Find("Exit") is { } exit) return exit;
         return null;

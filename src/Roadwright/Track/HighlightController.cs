@@ -83,6 +83,8 @@ public sealed class HighlightController : Behaviour
 
     TrackController? CurrentTrack()
     {
+        // The level whose seat the vehicle sits on is the one in play, even in the frame an old one is going.
+        if (Events.GetSpawnPoint()?.GetComponentInParent<LevelInfo>()?.GetComponentInChildren<TrackController>() is { } current) return current;
         foreach (var root in World.LiveRoots())
             if (root.GetComponentInChildren<TrackController>() is { } track) return track;
         return null;
