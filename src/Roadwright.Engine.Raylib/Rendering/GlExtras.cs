@@ -21,6 +21,8 @@ public sealed unsafe class GlExtras
     readonly delegate* unmanaged<float, float, void> m_polygonOffset;
     readonly delegate* unmanaged<uint, uint, void> m_bindTexture;
     readonly delegate* unmanaged<uint, uint, int, void> m_texParameteri;
+    readonly delegate* unmanaged<byte, byte, byte, byte, void> m_colorMask;
+    readonly delegate* unmanaged<uint, void> m_depthFunc;
 
     public GlExtras()
     {
@@ -31,6 +33,8 @@ public sealed unsafe class GlExtras
         m_polygonOffset = (delegate* unmanaged<float, float, void>)Entry(lib, "glad_glPolygonOffset");
         m_bindTexture = (delegate* unmanaged<uint, uint, void>)Entry(lib, "glad_glBindTexture");
         m_texParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry(lib, "glad_glTexParameteri");
+        m_colorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)Entry(lib, "glad_glColorMask");
+        m_depthFunc = (delegate* unmanaged<uint, void>)Entry(lib, "glad_glDepthFunc");
     }
 
     // The loader exports variables holding the function addresses, not the functions themselves.
@@ -73,5 +77,21 @@ public sealed unsafe class GlExtras
         m_texParameteri(Texture2D, TextureCompareMode, (int)CompareRefToTexture);
         m_bindTexture(Texture2D, 0);
         return true;
+    }
+
+    public const uint DepthLess = 0x0201, DepthLessOrEqual = 0x0203, DepthAlways = 0x0207;
+
+    /// <summary>True when colour writes can be switched off and the depth comparison chosen (the outline needs both).</summary>
+    public bool CanMaskDepth => m_colorMask != null && m_depthFunc != null;
+
+    public void ColorWrites(bool on)
+    {
+        byte v = on ? (byte)1 : (byte)0;
+        if (m_colorMask != null) m_colorMask(v, v, v, v);
+    }
+
+    public void DepthFunction(uint function)
+    {
+        if (m_depthFunc != null) m_depthFunc(function);
     }
 }

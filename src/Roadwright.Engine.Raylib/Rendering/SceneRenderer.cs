@@ -40,6 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<MeshRenderer> m_opaque = new();
     readonly List<(MeshRenderer Renderer, float Distance)> m_transparent = new();
     readonly Uniforms m_u;
+    readonly EffectsRenderer m_effects = new();
+    readonly OutlinePass m_outline;
     // The per-draw flags as last uploaded, so that a run of draws with the same flags uploads them once.
     int m_unlitSet = -1, m_receiveSet = -1;
     bool m_prepared;
@@ -77,6 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_gl = gl;
         m_meshes = new GpuMeshCache(m_sources);
         m_list = new SceneDrawList(m_sources);
+        m_outline = new OutlinePass(gl, m_sources, m_meshes);
         m_lit = Rl.LoadMaterialDefault();
         m_depth = Rl.LoadMaterialDefault();
 
@@ -132,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (cameras.Count != m_drawnCameras.Count) return true;
         for (int i = 0; i < cameras.Count; i++)
             if (CameraState.Of(cameras[i]) != m_drawnCameras[i]) return true;
-        return m_list.Differs(registry);
+        return m_list.Differs(registry) || m_effects.Changed(registry);
     }
 
     /// <summary>Draws the main light's shadow map if it needs drawing; call before drawing into any other target.</summary>
@@ -183,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 m_gl.ClearDepth();
             }
-            DrawCamera(camera, CameraMatrices.For(camera, aspect));
+            DrawCamera(registry, camera, CameraMatrices.For(camera, aspect), width, height);
             m_drawnCameras.Add(CameraState.Of(camera));
         }
         m_drawnRegistry = registry;
@@ -191,6 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_drawnHeight = height;
         m_drawnAmbient = registry.Settings.AmbientColor;
         m_drawnLight = LightState.Of(light);
+        m_effects.Drawn(registry);
         m_meshes.EndFrame();
     }
 
@@ -319,7 +323,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawCamera(Camera camera, CameraMatrices m)
+    void DrawCamera(RenderRegistry registry, Camera camera, CameraMatrices m, int width, int height)
     {
         m_opaque.Clear();
         m_transparent.Clear();
@@ -374,6 +378,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < m_transparent.Count; i++) Draw(m_transparent[i].Renderer);
             Rlgl.EnableDepthMask();
         }
+        if (EffectsRenderer.Any(registry))
+        {
+            m_effects.Draw(registry, camera);
+            DrawCalls++;
+        }
+        // Last: seen through the scene, the outline leaves the nearest depth over its shapes.
+        m_outline.Draw(registry.Highlight, camera, width, height);
+        DrawCalls += m_outline.DrawCalls;
 
         Rlgl.DrawRenderBatchActive();
         if (m_shadowMap is not null)
@@ -515,7 +527,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
+    internal static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 
     void DrawBatch(StaticBatch batch, RlMaterial material)
     {
@@ -565,6 +577,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int key = 0; key < m_gpuBatches.Length; key++) Unload(key);
         m_meshes.Dispose();
+        m_outline.Dispose();
         m_shadowMap?.Dispose();
         // Unloading a material unloads its shader too, unless it is raylib's default.
         Rl.UnloadMaterial(m_lit);

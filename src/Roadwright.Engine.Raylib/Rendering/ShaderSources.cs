@@ -188,4 +188,55 @@ public static class ShaderSources
             finalColor = vec4((o < lo || o > hi) ? inner : outer, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The outline's hull: every vertex pushed out by a width in pixels, the way it points from the shape's centre
+    /// with the shape's own stretch taken out (a box's corner goes out along its diagonal, so a long thin beam gets
+    /// a rim along its sides as well as its ends). The width is measured on screen, so the outline is as wide at
+    /// every window size and distance.
+    /// </summary>
+    public const string OutlineVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+
+        uniform mat4 mvp;
+        uniform vec2 viewport;
+        uniform float outlineWidth;
+        uniform vec3 hullCentre;
+        uniform vec3 hullHalfSize;
+        uniform vec3 hullInvScale;
+
+        void main()
+        {
+            vec3 out3 = (vertexPosition - hullCentre) / max(hullHalfSize, vec3(0.0001));
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 ahead = mvp * vec4(vertexPosition + out3 * hullInvScale * 0.01, 1.0);
+            vec2 d = (ahead.xy / ahead.w - clip.xy / clip.w) * viewport;
+            // Scaled by the larger of its two parts rather than its length: a corner going out on the diagonal
+            // then moves both its edges out by the full width, not by 0.7 of it.
+            float len = max(abs(d.x), abs(d.y));
+            vec2 dir = len > 0.000001 ? d / len : vec2(0.0);
+            clip.xy += dir * outlineWidth * 2.0 / viewport * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    /// <summary>
+    /// Flat colour. Drawn through everything (throughDepth 1) it writes the nearest depth, so that the shape's own
+    /// silhouette, marked first, turns its hull away and only the rim is left.
+    /// </summary>
+    public const string OutlineFragment =
+        """
+        #version 330
+        uniform vec4 colDiffuse;
+        uniform int throughDepth;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = colDiffuse;
+            gl_FragDepth = throughDepth == 1 ? 0.0 : gl_FragCoord.z;
+        }
+        """;
 }

@@ -8,6 +8,12 @@ public sealed class RenderRegistry
     readonly List<Light> m_lights = new();
     readonly List<TextMesh> m_texts = new();
     readonly List<PictureRequest> m_pictures = new();
+    readonly List<ParticleSystem> m_particles = new();
+    readonly List<TrailRenderer> m_trails = new();
+    readonly List<LineRenderer> m_lines = new();
+    readonly List<Highlighter> m_highlighters = new();
+
+    public RenderRegistry() => Highlight = new HighlightService(this);
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyList<MeshRenderer> Renderers => m_renderers;
@@ -15,6 +21,12 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => m_cameras;
     public IReadOnlyList<Light> Lights => m_lights;
     public IReadOnlyList<TextMesh> Texts => m_texts;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => m_particles;
+    public IReadOnlyList<TrailRenderer> Trails => m_trails;
+    public IReadOnlyList<LineRenderer> Lines => m_lines;
+    public IReadOnlyList<Highlighter> Highlighters => m_highlighters;
+    /// <summary>The outline of the highlighters' renderers.</summary>
+    public HighlightService Highlight { get; }
 
     /// <summary>The first live camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
@@ -59,6 +71,25 @@ public sealed class RenderRegistry
     internal void Add(TextMesh t) => m_texts.Add(t);
     internal void Remove(TextMesh t) => m_texts.Remove(t);
     internal void Remove(Light l) => m_lights.Remove(l);
+    internal void Add(ParticleSystem p) => m_particles.Add(p);
+    internal void Remove(ParticleSystem p) => m_particles.Remove(p);
+    internal void Add(TrailRenderer t) => m_trails.Add(t);
+    internal void Remove(TrailRenderer t) => m_trails.Remove(t);
+    internal void Add(LineRenderer l) => m_lines.Add(l);
+    internal void Remove(LineRenderer l) => m_lines.Remove(l);
+
+    internal void Add(Highlighter h)
+    {
+        m_highlighters.Add(h);
+        Highlight.Touch();
+    }
+
+    internal void Remove(Highlighter h)
+    {
+        m_highlighters.Remove(h);
+        Highlight.Forget(h);
+        Highlight.Touch();
+    }
 
     internal void Add(Camera c)
     {

@@ -165,5 +165,11 @@ public static class RoadwrightGame
         light.Intensity = 0.62f;
         light.ShadowStrength = 0.75f;
         world.Rendering.Settings.AmbientColor = new Color(0.47f, 0.49f, 0.55f);
+
+        var origin = world.CreateObject("FloatingOrigin");
+        origin.AddComponent<Presentation.OriginOnVehicle>().Origin = origin.AddComponent<Presentation.FloatingOrigin>();
+        world.CreateObject("Highlight").AddComponent<HighlightController>().MarkGates = true;
+        world.CreateObject("RoadTrail").AddComponent<Presentation.RoadTrail>();
+        world.CreateObject("WinConfetti").AddComponent<Presentation.WinConfetti>();
     }
 }
