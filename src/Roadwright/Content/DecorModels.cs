@@ -45,9 +45,13 @@ public static class DecorModels
         _ => [],
     };
 
+    /// <summary>
+    /// Decor casts no shadow: a shadow caster is drawn into the shadow map whenever a piece moves, and dozens of
+    /// them round the board both slowed every turn and stretched the map over them, softening the board's own shadows.
+    /// </summary>
     public static void Build(Transform t, DecorKind kind, int variant)
     {
-        foreach (var p in Parts(kind, variant)) Part(t, p.Name, p.Shape, p.Position, p.Scale, p.Color);
+        foreach (var p in Parts(kind, variant)) Part(t, p.Name, p.Shape, p.Position, p.Scale, p.Color, shadows: false);
     }
 
     static ObstaclePart Sphere(string name, Vector3 at, Vector3 size, Color c) => new(name, PrimitiveShape.Sphere, at, size, c);

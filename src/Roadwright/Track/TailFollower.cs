@@ -15,7 +15,10 @@ public sealed class TailFollower : Behaviour
         var forward = t.Forward;
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-8f) forward = Vector3.UnitZ;
-        Transform.Position = t.Position - Vector3.Normalize(forward) * Behind;
+        var to = t.Position - Vector3.Normalize(forward) * Behind;
+        // Set only on a real move: writing the same point through the parent's inverse can wobble its last digit,
+        // and a moved object has the frame drawn again.
+        if (Vector3.DistanceSquared(Transform.Position, to) > 1e-10f) Transform.Position = to;
     }
 
     protected override void FixedUpdate() => Follow();
