@@ -25,15 +25,8 @@ public class HintShots(WindowFixture fixture)
     {
         var host = fixture.RequireHost();
         Directory.CreateDirectory(Folder);
-        var store = new MemoryKeyValueStore();
-        store.SetString("Consent", "1");
-        var world = ShotGame.NewWorld(store);
-        var manager = ShotGame.InstallWithScreens(world);
-        RoadwrightGame.Boot(world);
-        ShotFrames.Attach(host, world);
-        ShotFrames.Run(world, 2);
-        world.Scenes.LoadScene("Game");
-        ShotFrames.RunUntil(world, () => ConfigsLoader.AllLoaded && world.Find("Levels") is not null, 120);
+        var world = ShotGame.NewWorld();
+        var manager = ShotGame.BootIntoGameScene(host, world);
         var hud = () => manager.CachedViews[View.HUD].GetComponent<HudViewRefs>()!;
         int count = Configs.LevelsConfig!.Levels.Count;
 

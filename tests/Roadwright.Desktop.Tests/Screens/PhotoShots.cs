@@ -26,12 +26,7 @@ public class PhotoShots(WindowFixture fixture)
     public void A_photo_is_the_scene_as_drawn_without_the_screens_and_its_view_flies_through_its_poses()
     {
         var host = fixture.RequireHost();
-        var data = Path.Combine(Path.GetTempPath(), "roadwright-photo-" + Guid.NewGuid().ToString("N")[..8]);
-        var world = new World(new WorldOptions
-        {
-            Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore(), RandomSeed = 1,
-            DataPath = data, CachePath = Path.Combine(data, "cache"),
-        });
+        var world = ShotGame.NewWorldWithFolders(out var data);
         try
         {
             ShotGame.BootToHome(host, world);
@@ -85,10 +80,7 @@ public class PhotoShots(WindowFixture fixture)
         }
         finally
         {
-            foreach (var root in world.LiveRoots().ToList()) world.Destroy(root);
-            world.EndFrame();
-            ShotFrames.Resize(host, world, 1280, 720);
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            TearDown(host, world, data);
         }
     }
 
@@ -96,12 +88,7 @@ public class PhotoShots(WindowFixture fixture)
     public void Photos_of_three_levels_from_low_and_side_angles()
     {
         var host = fixture.RequireHost();
-        var data = Path.Combine(Path.GetTempPath(), "roadwright-photo-" + Guid.NewGuid().ToString("N")[..8]);
-        var world = new World(new WorldOptions
-        {
-            Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore(), RandomSeed = 1,
-            DataPath = data, CachePath = Path.Combine(data, "cache"),
-        });
+        var world = ShotGame.NewWorldWithFolders(out var data);
         try
         {
             ShotGame.BootToHome(host, world);
@@ -145,11 +132,17 @@ public class PhotoShots(WindowFixture fixture)
         }
         finally
         {
-            foreach (var root in world.LiveRoots().ToList()) world.Destroy(root);
-            world.EndFrame();
-            ShotFrames.Resize(host, world, 1280, 720);
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            TearDown(host, world, data);
         }
+    }
+
+    // The bus outlives the world: switching everything off takes the game's handlers off it.
+    static void TearDown(RaylibHost host, World world, string data)
+    {
+        foreach (var root in world.LiveRoots().ToList()) world.Destroy(root);
+        world.EndFrame();
+        ShotFrames.Resize(host, world, 1280, 720);
+        if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
     static void Save(Texture2D picture, string name) =>

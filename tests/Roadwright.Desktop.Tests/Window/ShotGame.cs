@@ -69,4 +69,31 @@ public static class ShotGame
         Xunit.Assert.True(loaded, "the current level did not load");
         return manager;
     }
+
+    /// <summary>
+    /// A world past consent with the game and its screens installed, booted in the window and the game scene loaded
+    /// with the configuration in: where play pictures start from.
+    /// </summary>
+    public static UiController BootIntoGameScene(Roadwright.Engine.Raylib.Hosting.RaylibHost host, World world)
+    {
+        world.Store.SetString(GameController.ConsentKey, "1");
+        var manager = InstallWithScreens(world);
+        RoadwrightGame.Boot(world);
+        ShotFrames.Attach(host, world);
+        ShotFrames.Run(world, 2);
+        world.Scenes.LoadScene(GameController.GameSceneName);
+        ShotFrames.RunUntil(world, () => ConfigsLoader.AllLoaded && world.Find("Levels") is not null, 120);
+        return manager;
+    }
+
+    /// <summary>A fresh world whose data and cache folders are a temporary folder of its own (for pictures the game saves).</summary>
+    public static World NewWorldWithFolders(out string dataFolder)
+    {
+        dataFolder = Path.Combine(Path.GetTempPath(), "roadwright-shots-" + Guid.NewGuid().ToString("N")[..8]);
+        return new World(new WorldOptions
+        {
+            Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore(), RandomSeed = 1,
+            DataPath = dataFolder, CachePath = Path.Combine(dataFolder, "cache"),
+        });
+    }
 }
