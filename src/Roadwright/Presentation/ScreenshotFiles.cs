@@ -40,8 +40,7 @@ public sealed class ScreenshotFiles
         lock (m_lock)
         {
             var name = first;
-            for (int n = 2; File.Exists(name) || m_reserved.Contains(name); n++)
-                name = first[..^4] + "_" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+            for (int n = 2; File.Exists(name) || m_reserved.Contains(name); n++) name = Suffixed(first, n);
             return name;
         }
     }
@@ -61,9 +60,9 @@ public sealed class ScreenshotFiles
     /// </summary>
     public void Write(string path, byte[] rgba, int width, int height, Action<string?, Exception?> done)
     {
-        lock (m_lock) m_reserved.Add(path);
         lock (m_lock)
         {
+            m_reserved.Add(path);
             m_queue = m_queue.ContinueWith(_ =>
             {
                 string? written = null;
@@ -94,6 +93,9 @@ public sealed class ScreenshotFiles
         queue.Wait();
     }
 
+    // "screen_….png" as "screen_…_n.png".
+    static string Suffixed(string path, int n) => path[..^4] + "_" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+
     // Never over an existing file: one that appeared since the name was chosen moves the picture to the next suffix.
     static string WriteNew(string path, byte[] png)
     {
@@ -109,7 +111,7 @@ public sealed class ScreenshotFiles
             }
             catch (IOException) when (File.Exists(name) && n < 1000)
             {
-                name = path[..^4] + "_" + n.ToString(CultureInfo.InvariantCulture) + ".png";
+                name = Suffixed(path, n);
                 continue;
             }
             try
