@@ -204,10 +204,19 @@ void Measure(string name, Action? perFrame = null)
     Console.WriteLine($"{name,-20} {host.Stats.Line()} drawn={host.FramesRendered - rendered}");
 }
 
-// Screens zoom in and the camera glides to the board: measured after they have come to rest.
+// Screens zoom in and the camera glides to the board: measured after they have come to rest. The glide onto a big
+// board lasts longer than a fixed count of frames at a high frame rate, so after the first two seconds this waits
+// (up to five more) for half a second with nothing drawn; a screen that always moves (a lesson's pointer) goes on.
 void Settle()
 {
     for (int i = 0; i < 120; i++) host.Frame(world);
+    int still = 0;
+    for (int i = 0; i < 300 && still < 30; i++)
+    {
+        int drawn = host.FramesRendered;
+        host.Frame(world);
+        still = host.FramesRendered == drawn ? still + 1 : 0;
+    }
 }
 
 void Until(Func<bool> condition, string what)

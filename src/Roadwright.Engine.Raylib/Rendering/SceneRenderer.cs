@@ -428,7 +428,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var root = request.Subject.Transform.WorldToLocalMatrix;
         var bounds = Bounds.Empty;
         foreach (var r in m_pictureParts)
-            if (m_sources.Of(r) is { } mesh) bounds = bounds.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix * root));
+            if (m_sources.FullDetail(r) is { } mesh) bounds = bounds.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix * root));
         if (bounds.IsEmpty) return;
 
         var from = request.ViewFrom.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(request.ViewFrom);
@@ -467,7 +467,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
             foreach (var r in m_pictureParts)
             {
-                if (m_sources.Of(r) is not { } mesh || mesh.Indices.Length == 0 || r.Color.A <= 0f) continue;
+                if (m_sources.FullDetail(r) is not { } mesh || mesh.Indices.Length == 0 || r.Color.A <= 0f) continue;
                 SetFlags(r.Unlit, false);
                 m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(r.Color);
                 Rl.DrawMesh(m_meshes.Get(mesh), m_lit, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix * root));

@@ -49,9 +49,17 @@ public static class DecorModels
     /// Decor casts no shadow: a shadow caster is drawn into the shadow map whenever a piece moves, and dozens of
     /// them round the board both slowed every turn and stretched the map over them, softening the board's own shadows.
     /// </summary>
-    public static void Build(Transform t, DecorKind kind, int variant)
+    /// <remarks>Round parts are drawn with the board's coarser <paramref name="shapes"/>: the same size and place.</remarks>
+    public static void Build(Transform t, DecorKind kind, int variant, DecorShapes shapes)
     {
-        foreach (var p in Parts(kind, variant)) Part(t, p.Name, p.Shape, p.Position, p.Scale, p.Color, shadows: false);
+        foreach (var p in Parts(kind, variant))
+        {
+            var go = Part(t, p.Name, p.Shape, p.Position, p.Scale, p.Color, shadows: false);
+            if (shapes.For(p.Shape) is not { } mesh) continue;
+            var r = go.GetComponent<MeshRenderer>()!;
+            r.Shape = PrimitiveShape.Custom;
+            r.Mesh = mesh;
+        }
     }
 
     static ObstaclePart Sphere(string name, Vector3 at, Vector3 size, Color c) => new(name, PrimitiveShape.Sphere, at, size, c);

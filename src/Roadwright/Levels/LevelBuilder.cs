@@ -115,6 +115,7 @@ public static class LevelBuilder
             ContentBuild.Part(root, "Ground", PrimitiveShape.Plane, new Vector3(0, -0.2f, 0), new Vector3(400, 1, 400), ground, shadows: false);
         if (look.Decor == DecorKind.None) return;
         var decor = root.GameObject.World.CreateObject("Decor", root);
+        var shapes = DecorShapes.Create();
         float halfW = layout.Width * CellSize / 2f, halfH = layout.Height * CellSize / 2f;
         const float Spacing = 2.1f, FarClear = 3.4f, NearClear = 4.6f, Reach = 9f;
         int n = 0, columns = (int)((halfW + Reach) * 2 / Spacing), rows = (int)((halfH + Reach) * 2 / Spacing);
@@ -131,17 +132,17 @@ public static class LevelBuilder
                 bool near = west > 0 || south > 0;
                 if (beyond < (near ? NearClear : FarClear) || beyond > Reach) continue;
                 if (west > 0 && south > 0) continue;
-                PlaceDecor(decor.Transform, look.Decor, n++, (int)((h >> 24) % 360), at);
+                PlaceDecor(decor.Transform, look.Decor, shapes, n++, (int)((h >> 24) % 360), at);
             }
     }
 
-    static void PlaceDecor(Transform parent, DecorKind kind, int n, int variant, Vector3 at)
+    static void PlaceDecor(Transform parent, DecorKind kind, DecorShapes shapes, int n, int variant, Vector3 at)
     {
         var item = parent.GameObject.World.CreateObject("Decor " + (n + 1), parent);
         item.Transform.LocalPosition = at;
         item.Transform.LocalRotation = Mathx.Euler(0, variant * 47 % 360, 0);
         item.Transform.LocalScale = new Vector3(1.25f);
-        DecorModels.Build(item.Transform, kind, variant);
+        DecorModels.Build(item.Transform, kind, variant, shapes);
     }
 
     // splitmix64 of the grid place: well spread, so neighbours do not line up.

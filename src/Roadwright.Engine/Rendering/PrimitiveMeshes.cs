@@ -1,12 +1,11 @@
 using System.Numerics;
-using Roadwright.Engine.Rendering;
-
-namespace Roadwright.Engine.Raylib.Rendering;
+namespace Roadwright.Engine.Rendering;
 
 /// <summary>
 /// The built-in shapes as engine meshes, centred on the origin: a 1x1x1 cube, a sphere and a cylinder of diameter 1
 /// (the cylinder 1 tall), and a 1x1 plane facing +Y. Triangles wind like every engine mesh: clockwise seen from the
 /// front, which makes Cross(b - a, c - a) point out of the shape. Vertex colours are white; the renderer tints them.
+/// The round shapes can also be made coarser, for small things seen from afar in their dozens.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -51,45 +50,54 @@ public static class PrimitiveMeshes
         return b.Build("Plane");
     }
 
-    public static Mesh Sphere()
+    public static Mesh Sphere() => Sphere(SphereSlices, SphereStacks);
+
+    /// <summary>A sphere of diameter 1 with <paramref name="slices"/> round it and <paramref name="stacks"/> from pole to pole.</summary>
+    public static Mesh Sphere(int slices, int stacks)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(slices, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stacks, 2);
         var b = new Builder();
         const float r = 0.5f;
-        var rings = new int[SphereStacks + 1, SphereSlices + 1];
-        for (int i = 0; i <= SphereStacks; i++)
+        var rings = new int[stacks + 1, slices + 1];
+        for (int i = 0; i <= stacks; i++)
         {
-            float phi = MathF.PI * i / SphereStacks;
-            for (int j = 0; j <= SphereSlices; j++)
+            float phi = MathF.PI * i / stacks;
+            for (int j = 0; j <= slices; j++)
             {
-                float theta = 2f * MathF.PI * j / SphereSlices;
+                float theta = 2f * MathF.PI * j / slices;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 rings[i, j] = b.Vertex(n * r, n);
             }
         }
-        for (int i = 0; i < SphereStacks; i++)
-            for (int j = 0; j < SphereSlices; j++)
+        for (int i = 0; i < stacks; i++)
+            for (int j = 0; j < slices; j++)
             {
                 int a = rings[i, j], c = rings[i + 1, j], d = rings[i + 1, j + 1], e = rings[i, j + 1];
                 if (i > 0) b.Triangle(a, c, e);
-                if (i < SphereStacks - 1) b.Triangle(e, c, d);
+                if (i < stacks - 1) b.Triangle(e, c, d);
             }
         return b.Build("Sphere");
     }
 
-    public static Mesh Cylinder()
+    public static Mesh Cylinder() => Cylinder(CylinderSlices);
+
+    /// <summary>A cylinder of diameter 1 and height 1 with <paramref name="slices"/> round it.</summary>
+    public static Mesh Cylinder(int slices)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(slices, 3);
         var b = new Builder();
         const float r = 0.5f, h = 0.5f;
-        var bottom = new int[CylinderSlices + 1];
-        var top = new int[CylinderSlices + 1];
-        for (int j = 0; j <= CylinderSlices; j++)
+        var bottom = new int[slices + 1];
+        var top = new int[slices + 1];
+        for (int j = 0; j <= slices; j++)
         {
-            float theta = 2f * MathF.PI * j / CylinderSlices;
+            float theta = 2f * MathF.PI * j / slices;
             var n = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
             bottom[j] = b.Vertex(n * r - Vector3.UnitY * h, n);
             top[j] = b.Vertex(n * r + Vector3.UnitY * h, n);
         }
-        for (int j = 0; j < CylinderSlices; j++)
+        for (int j = 0; j < slices; j++)
         {
             b.Triangle(bottom[j], top[j], top[j + 1]);
             b.Triangle(bottom[j], top[j + 1], bottom[j + 1]);
@@ -98,13 +106,13 @@ public static class PrimitiveMeshes
         {
             var n = Vector3.UnitY * side;
             int centre = b.Vertex(n * h, n);
-            var rim = new int[CylinderSlices];
-            for (int j = 0; j < CylinderSlices; j++)
+            var rim = new int[slices];
+            for (int j = 0; j < slices; j++)
             {
-                float theta = 2f * MathF.PI * j / CylinderSlices;
+                float theta = 2f * MathF.PI * j / slices;
                 rim[j] = b.Vertex(new Vector3(MathF.Cos(theta) * r, side * h, MathF.Sin(theta) * r), n);
             }
-            for (int j = 0; j < CylinderSlices; j++) b.Triangle(centre, rim[j], rim[(j + 1) % CylinderSlices]);
+            for (int j = 0; j < slices; j++) b.Triangle(centre, rim[j], rim[(j + 1) % slices]);
         }
         return b.Build("Cylinder");
     }
