@@ -7,8 +7,9 @@ namespace Roadwright.Benchmarks;
 /// <summary>
 /// One hint: the solver's answer for a board in the middle of a play, as the worker thread works it out, on shipped
 /// levels small, middling and large (level 30: 14 pieces, two of them long). Target: under 1 ms on level 30, so
-/// a hint reads as instant (measured about 21 microseconds). <see cref="Hint"/> is a first search with nothing to
-/// reuse; <see cref="WarmHint"/> is every search after it in play, in the level's one workspace: target 0 B.
+/// a hint reads as instant (measured about 12 microseconds). <see cref="Hint"/> is a first search with nothing to
+/// reuse (1.7 KB on level 30); <see cref="WarmHint"/> is every search after it in play, in the level's one
+/// workspace: target 0 B, measured 0 B on all three.
 /// </summary>
 [MemoryDiagnoser]
 public class HintSearchBenchmarks
