@@ -446,7 +446,7 @@ public sealed class GameHarness
             if (Levels.CurrentLevel is null) return this;
             var hints = Hints;
             if (hints.Search is { } search)
-                Assert.True(((IAsyncResult)search).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)), "the hint's search did not answer within 20 s");
+                Assert.True(search.WaitOne(TimeSpan.FromSeconds(20)), "the hint's search did not answer within 20 s");
             Step();
             bool inPlay = Events.GetGameState() == GameState.Start && !Events.IsTrackCompleted();
             if (hints.Search is null && (hints.Answer is not null || hints.SearchFailed || !inPlay)) return this;

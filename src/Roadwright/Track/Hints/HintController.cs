@@ -6,12 +6,13 @@ using Roadwright.Track.Puzzle;
 namespace Roadwright.Track.Hints;
 
 /// <summary>
-/// The level's hints. Whenever the board comes to rest in play it asks the solver, on a worker thread, about the
-/// pieces' turns as they stand; the answer comes back through the world's main-thread queue and is kept for that
-/// board only. So a hint asked for is usually shown at once, the search never holds a frame, and a board the
-/// attempts left can no longer finish is said at once, with a retry. One search runs at a time; an answer for a
-/// board the player has turned since (or for a level that has ended) is dropped, with nothing paid for it. A hint
-/// is paid for only when it is shown (see <see cref="HintWallet"/>) and never touches the attempts.
+/// The level's hints. Whenever the board comes to rest in play it asks the solver, off the main thread (see
+/// <see cref="HintWorker"/>), about the pieces' turns as they stand; the answer comes back through the world's
+/// main-thread queue and is kept for that board only. So a hint asked for is usually shown at once, the search
+/// never holds a frame, and a board the attempts left can no longer finish is said at once, with a retry. One search
+/// runs at a time; an answer for a board the player has turned since (or for a level that has ended) is dropped,
+/// with nothing paid for it. A hint is paid for only when it is shown (see <see cref="HintWallet"/>) and never
+/// touches the attempts.
 /// </summary>
 public sealed class HintController : Behaviour
 {
@@ -26,9 +27,12 @@ public sealed class HintController : Behaviour
     // Every turn or undo makes a new board; answers and asks belong to the board they were made for.
     int m_boardVersion;
     int m_answerVersion = -1;
-    HintAnswer? m_answer;
+    HintAnswer m_answer;
     int m_failedVersion = -1;
-    Task<HintAnswer>? m_search;
+    HintWorker? m_worker;
+    bool m_searching;
+    int m_searchVersion;
+    int[] m_turns = [];
     bool m_asked;
     bool m_askedWithAdvert;
     HintNotice? m_notice;
@@ -49,11 +53,11 @@ public sealed class HintController : Behaviour
     /// <summary>The clock the day's free hints are counted by.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>What the worker thread runs for a board; the solver's hint unless a test holds it back.</summary>
-    public Func<Board, IReadOnlyList<int>, HintAnswer> Solve { get; set; } = HintSearch.Find;
+    /// <summary>What the worker runs for a board instead of the solver's own hint, when a test holds it back.</summary>
+    public Func<Board, IReadOnlyList<int>, HintAnswer>? Solve { get; set; }
 
-    /// <summary>The search under way, if any (tests wait for it; the game never does).</summary>
-    public Task<HintAnswer>? Search => m_search;
+    /// <summary>The search under way, if any: set once it has ended (tests wait for it; the game never does).</summary>
+    public WaitHandle? Search => m_searching ? m_worker!.Idle : null;
 
     public int SearchesStarted { get; private set; }
     public int AnswersDropped { get; private set; }
@@ -154,31 +158,31 @@ public sealed class HintController : Behaviour
             if (m_notice is { Kind: HintNoticeKind.OutOfReach } && reach) ClearNotice();
             else if (!reach && left > 0 && m_notice is not { Kind: HintNoticeKind.OutOfReach } && m_dismissedVersion != m_boardVersion) ShowOutOfReach(known, left);
         }
-        if (m_search is null && m_answerVersion != m_boardVersion && m_failedVersion != m_boardVersion && Settled()) StartSearch();
+        if (!m_searching && m_answerVersion != m_boardVersion && m_failedVersion != m_boardVersion && Settled()) StartSearch();
     }
 
     void StartSearch()
     {
-        var board = m_board!;
-        var turns = new int[m_pieces.Count];
-        for (int i = 0; i < turns.Length; i++)
-            turns[i] = ((int)MathF.Round(m_pieces[i].Transform.LocalEulerAngles.Y / 90f) % 4 + 4) % 4;
-        int version = m_boardVersion;
-        var world = World;
+        if (m_turns.Length != m_pieces.Count) m_turns = new int[m_pieces.Count];
+        for (int i = 0; i < m_turns.Length; i++)
+            m_turns[i] = ((int)MathF.Round(m_pieces[i].Transform.LocalEulerAngles.Y / 90f) % 4 + 4) % 4;
+        m_searchVersion = m_boardVersion;
         SearchesStarted++;
-        var solve = Solve;
-        var search = Task.Run(() => solve(board, turns));
-        m_search = search;
-        search.ContinueWith(done => world.Post(() => OnAnswer(version, done)), TaskScheduler.Default);
+        // One worker for the level's life, made with the callback it answers through: a search allocates nothing.
+        m_worker ??= new HintWorker(World, OnAnswer);
+        m_searching = true;
+        m_worker.Start(m_board!, m_turns, Solve);
     }
 
-    void OnAnswer(int version, Task<HintAnswer> done)
+    void OnAnswer()
     {
         if (IsDestroyed) return;
-        m_search = null;
-        if (done.IsFaulted || done.IsCanceled)
+        m_searching = false;
+        int version = m_searchVersion;
+        var worker = m_worker!;
+        if (worker.Error is { } error)
         {
-            World.Log.Error($"Hints: the search failed: {done.Exception?.GetBaseException().Message}");
+            World.Log.Error($"Hints: the search failed: {error.GetBaseException().Message}");
             if (version != m_boardVersion) return;
             m_failedVersion = version;
             if (m_asked) ShowNotice(new HintNotice(HintNoticeKind.NoHint, "No hint", "No hint could be worked out for this board. Nothing was taken."));
@@ -192,7 +196,7 @@ public sealed class HintController : Behaviour
             World.Log.Info("Hints: an answer for a board that has changed was dropped");
             return;
         }
-        m_answer = done.Result;
+        m_answer = worker.Answer;
         m_answerVersion = version;
         if (m_asked) Deliver();
     }
@@ -211,7 +215,7 @@ public sealed class HintController : Behaviour
 
     void Deliver()
     {
-        var answer = Answer!;
+        var answer = Answer!.Value;
         bool advert = m_askedWithAdvert;
         m_asked = false;
         m_askedWithAdvert = false;

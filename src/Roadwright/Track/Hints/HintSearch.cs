@@ -10,12 +10,17 @@ public static class HintSearch
 {
     public static HintAnswer Find(Board board, IReadOnlyList<int> turns)
     {
-        var solution = Solver.SolveFrom(board, turns);
-        if (!solution.Solvable) return HintAnswer.NoRoad;
-        if (solution.StartsSolved || solution.Taps.Count == 0) return HintAnswer.Solved;
-        int piece = solution.Taps[0];
-        var after = turns.ToArray();
-        int cost = board.Tap(after, piece);
-        return new HintAnswer(HintAnswerKind.Move, piece, cost, solution.FewestTurns);
+        var start = new int[turns.Count];
+        for (int i = 0; i < start.Length; i++) start[i] = turns[i];
+        return Find(board, start, new SolverWorkspace());
+    }
+
+    /// <summary>The same hint worked out in <paramref name="workspace"/>: nothing is allocated once it has grown to the board.</summary>
+    public static HintAnswer Find(Board board, ReadOnlySpan<int> turns, SolverWorkspace workspace)
+    {
+        var first = workspace.FindFirstTap(board, turns);
+        if (!first.Solvable) return HintAnswer.NoRoad;
+        if (first.StartsSolved || first.Piece < 0) return HintAnswer.Solved;
+        return new HintAnswer(HintAnswerKind.Move, first.Piece, first.TapCost, first.FewestTurns);
     }
 }

@@ -86,7 +86,7 @@ public class HintFlowTests
         play.SettleHints();
         // Turns of the player's own that spent every attempt leave nothing to follow.
         if (Events.GetGameState() != GameState.Start) return;
-        var first = play.Hints.Answer!;
+        var first = play.Hints.Answer!.Value;
         int left = play.Remaining;
         bool reachable = first.InReach(left);
 
@@ -149,7 +149,7 @@ public class HintFlowTests
         // Two turns to go; turning the straight that was already across costs one and puts it back to be turned again.
         var play = GameHarness.Playing(PuzzleFixtures.TwoToGo(), attempts).SettleHints();
         play.TapPiece(0).SettleHints().Step(2);
-        Assert.Equal(3, play.Hints.Answer!.FewestTurns);
+        Assert.Equal(3, play.Hints.Answer!.Value.FewestTurns);
         var hud = Hud(play);
         Assert.Equal(outOfReach, hud.HintCard.GameObject.ActiveInHierarchy);
         if (outOfReach)
@@ -193,7 +193,7 @@ public class HintFlowTests
             play.WaitForScreen(View.Home);
         }
         gate.Set();
-        Assert.True(((IAsyncResult)search).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)));
+        Assert.True(search.WaitOne(TimeSpan.FromSeconds(20)));
         play.Step(3);
 
         if (then == "turn")
