@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Roadwright.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
@@ -13,7 +14,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Frames a mesh may go undrawn before its GPU copy is let go.</summary>
     public const int IdleFrames = 600;
 
-    sealed class Entry
+    // Kept by value in the map, so that a mesh let go and drawn again later (a piece that stood still in its batch
+    // for a while, then turns) costs its upload and no garbage.
+    struct Entry
     {
         public RlMesh Gpu;
         public int Version;
@@ -31,10 +34,11 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     public RlMesh Get(Mesh mesh)
     {
-        if (!m_entries.TryGetValue(mesh, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(m_entries, mesh, out bool known);
+        if (!known)
         {
-            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
-            m_entries[mesh] = entry;
+            entry.Gpu = Upload(mesh);
+            entry.Version = mesh.Version;
         }
         else if (entry.Version != mesh.Version)
         {
