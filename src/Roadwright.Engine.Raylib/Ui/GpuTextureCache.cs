@@ -36,6 +36,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
     readonly List<Texture2D> m_idle = new();
     readonly bool[] m_taken = new bool[Cells * Cells];
     byte[] m_framed = Array.Empty<byte>();
+    // A packed picture is inflated here for its upload, and stays packed on the CPU.
+    byte[] m_unpacked = Array.Empty<byte>();
     uint m_atlas;
     UiTextureSlot m_white;
     long m_frame;
@@ -147,7 +149,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     {
         if (e.CellIndex < 0)
         {
-            fixed (byte* p = texture.Pixels)
+            fixed (byte* p = PixelsOf(texture))
                 Rlgl.UpdateTexture(e.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
         }
         else
@@ -164,7 +166,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     void Frame(Texture2D texture, int w, int h)
     {
         if (m_framed.Length < w * h * 4) m_framed = new byte[w * h * 4];
-        var src = texture.Pixels;
+        var src = PixelsOf(texture);
         int tw = texture.Width, th = texture.Height;
         for (int y = 0; y < h; y++)
         {
@@ -210,10 +212,20 @@ public sealed unsafe class GpuTextureCache : IDisposable
                 m_taken[cell + dy * Cells + dx] = taken;
     }
 
-    static uint Upload(Texture2D texture)
+    /// <summary>The picture's pixels: its own array, or a packed one's inflated into the shared buffer.</summary>
+    ReadOnlySpan<byte> PixelsOf(Texture2D texture)
+    {
+        if (!texture.IsPacked) return texture.Pixels;
+        int length = texture.Width * texture.Height * 4;
+        if (m_unpacked.Length < length) m_unpacked = new byte[length];
+        texture.CopyPixelsTo(m_unpacked);
+        return m_unpacked.AsSpan(0, length);
+    }
+
+    uint Upload(Texture2D texture)
     {
         uint id;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = PixelsOf(texture))
             id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         SetFilters(id);
         return id;

@@ -1,4 +1,5 @@
 using Roadwright.Engine;
+using Roadwright.Engine.Raylib.Ui;
 using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Ui;
 
@@ -45,5 +46,33 @@ public class UiMaskedPictureTests(WindowFixture fixture)
         host.Frame(world, 1f / 60f, shot, Row(pictures, 50f));
         Assert.Equal(before + 4, host.Ui.TexturesOnGpu);
         Assert.True(Pictures.Near(Pictures.At(shot, 380, 190), colours[0]), $"the fourth picture shows {Pictures.At(shot, 380, 190)}");
+    }
+
+    [SkippableFact]
+    public void A_packed_picture_draws_the_same_when_uploaded_again_after_being_let_go()
+    {
+        var host = fixture.RequireHost();
+        var world = Pictures.NewWorld();
+        // An atlas cell, a block of four cells, and a texture of its own.
+        var colours = new[] { Color.Red, Color.Green, Color.Blue };
+        var pictures = new[] { 64, 256, 300 }.Select((size, i) => Solid(colours[i], size).Freeze().Pack()).ToList();
+        var commands = pictures.Select((p, i) => new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect, Rect = new Rect(40 + i * 200, 100, 160, 160), Color = Color.White, Texture = p,
+        }).ToList();
+
+        var shot = new Texture2D(1, 1);
+        for (int round = 0; round < 2; round++)
+        {
+            host.Frame(world, 1f / 60f, shot, commands);
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                Assert.True(Pictures.Near(Pictures.At(shot, 120 + i * 200, 180), colours[i]), $"round {round}: picture {i} shows {Pictures.At(shot, 120 + i * 200, 180)}");
+                Assert.True(pictures[i].IsPacked, $"round {round}: picture {i} was unpacked to be drawn");
+            }
+            // Long enough unseen for the GPU copies to be let go.
+            if (round == 0)
+                for (int f = 0; f <= GpuTextureCache.IdleFrames + 60; f++) host.Frame(world, 1f / 60f, null, []);
+        }
     }
 }

@@ -16,6 +16,10 @@ public class LevelPictureSourceTests
         Assert.True(s.Host.StepUntil(() => !s.LevelsView.Thumbnails.Busy, 200), "the pictures did not all arrive");
 
         Assert.All(s.LevelsView.Slots.Values, slot => Assert.NotNull(slot.ThumbnailImage!.Texture));
+        // Waiting unseen in the row, each picture is kept packed.
+        Assert.All(s.LevelsView.Slots.Values, slot => Assert.True(slot.ThumbnailImage!.Texture!.IsPacked, slot.Level!.Key));
+        long kept = s.LevelsView.Slots.Values.Sum(slot => (long)slot.ThumbnailImage!.Texture!.StoredBytes);
+        Assert.True(kept < s.LevelsView.Slots.Count * 64L * 1024, $"the row's pictures keep {kept / 1024} KB");
         // Only the level in the preview was built; the rest of the catalogue exists as pictures alone.
         var built = s.Catalogue.Levels.Where(l => ResourceLoader.Pool.GetValueOrDefault(l.Key) is LevelInfo).Select(l => l.Key).ToList();
         Assert.True(built.Count <= 1, "levels built for their pictures: " + string.Join(", ", built));

@@ -134,12 +134,13 @@ public sealed class LevelThumbnails
         });
     }
 
-    // The run's drawn pictures, when the world has them, save drawing a layout seen before.
+    // The run's drawn pictures, when the world has them, save drawing a layout seen before. A row holds every level's
+    // picture and shows a handful: the rest wait packed, a few kilobytes each instead of a quarter of a megabyte.
     Texture2D Draw(string key, LevelLayout layout, BoardLook look, LevelPictures? drawn)
     {
         var picture = drawn?.Render(layout, m_size, look) ?? LevelThumbnail.Render(layout, m_size, look);
         picture.Name = "level picture " + key;
-        return picture;
+        return picture.Freeze().Pack();
     }
 
     void Store(string key, Texture2D? picture, Action<Texture2D?> callback)
