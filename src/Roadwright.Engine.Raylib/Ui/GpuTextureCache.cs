@@ -109,15 +109,17 @@ public sealed unsafe class GpuTextureCache : IDisposable
     void EnsureAtlas()
     {
         if (m_atlas != 0) return;
-        var clear = new byte[AtlasSize * AtlasSize * 4];
-        // The last cell is white; its middle is sampled for plain shapes, far from any neighbour.
-        int wx = (Cells - 1) * Pitch, wy = (Cells - 1) * Pitch;
-        for (int y = wy; y < wy + Pitch; y++)
-            Array.Fill(clear, (byte)255, (y * AtlasSize + wx) * 4, Pitch * 4);
-        m_taken[^1] = true;
-        fixed (byte* p = clear)
-            m_atlas = Rlgl.LoadTexture(p, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Only the cells written are ever sampled (each with its frame), so the atlas starts without pixels of its own
+        // rather than from four megabytes of zeros; the last cell is white, its middle sampled for plain shapes, far
+        // from any neighbour.
+        m_atlas = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
         SetFilters(m_atlas);
+        int wx = (Cells - 1) * Pitch, wy = (Cells - 1) * Pitch;
+        var white = new byte[Pitch * Pitch * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* p = white)
+            Rlgl.UpdateTexture(m_atlas, wx, wy, Pitch, Pitch, PixelFormat.UncompressedR8G8B8A8, p);
+        m_taken[^1] = true;
         var centre = new Vector2(wx + Pitch / 2f, wy + Pitch / 2f) / AtlasSize;
         m_white = new UiTextureSlot(m_atlas, centre, centre);
     }
