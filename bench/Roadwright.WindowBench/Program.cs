@@ -136,10 +136,10 @@ if (memory)
     long audio = 0, pictures = 0;
     foreach (var (path, asset) in ResourceLoader.Pool)
     {
-        if (asset is Roadwright.Engine.Audio.AudioClip clip) audio += clip.Samples.Length * 4L;
-        if (asset is Roadwright.Engine.Rendering.Texture2D t) pictures += t.Pixels.Length;
+        if (asset is Roadwright.Engine.Audio.AudioClip clip) audio += clip.StoredBytes;
+        if (asset is Roadwright.Engine.Rendering.Texture2D t) pictures += t.StoredBytes;
     }
-    foreach (var source in world.Audio.Sources) if (source.Clip is { } c) Console.WriteLine($"  source clip {c.Name} {c.Samples.Length * 4 / 1048576.0:0.0} MB");
+    foreach (var source in world.Audio.Sources) if (source.Clip is { } c) Console.WriteLine($"  source clip {c.Name} {c.StoredBytes / 1048576.0:0.0} MB");
     Console.WriteLine($"  pooled audio {audio / 1048576.0:0.0} MB, pooled pictures {pictures / 1048576.0:0.0} MB");
 }
 return 0;

@@ -36,6 +36,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
     readonly List<Texture2D> m_idle = new();
     readonly bool[] m_taken = new bool[Cells * Cells];
     byte[] m_framed = Array.Empty<byte>();
+    // A packed picture is inflated here for its upload, and stays packed on the CPU.
+    byte[] m_unpacked = Array.Empty<byte>();
     uint m_atlas;
     UiTextureSlot m_white;
     long m_frame;
@@ -107,15 +109,17 @@ public sealed unsafe class GpuTextureCache : IDisposable
     void EnsureAtlas()
     {
         if (m_atlas != 0) return;
-        var clear = new byte[AtlasSize * AtlasSize * 4];
-        // The last cell is white; its middle is sampled for plain shapes, far from any neighbour.
-        int wx = (Cells - 1) * Pitch, wy = (Cells - 1) * Pitch;
-        for (int y = wy; y < wy + Pitch; y++)
-            Array.Fill(clear, (byte)255, (y * AtlasSize + wx) * 4, Pitch * 4);
-        m_taken[^1] = true;
-        fixed (byte* p = clear)
-            m_atlas = Rlgl.LoadTexture(p, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Only the cells written are ever sampled (each with its frame), so the atlas starts without pixels of its own
+        // rather than from four megabytes of zeros; the last cell is white, its middle sampled for plain shapes, far
+        // from any neighbour.
+        m_atlas = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
         SetFilters(m_atlas);
+        int wx = (Cells - 1) * Pitch, wy = (Cells - 1) * Pitch;
+        var white = new byte[Pitch * Pitch * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* p = white)
+            Rlgl.UpdateTexture(m_atlas, wx, wy, Pitch, Pitch, PixelFormat.UncompressedR8G8B8A8, p);
+        m_taken[^1] = true;
         var centre = new Vector2(wx + Pitch / 2f, wy + Pitch / 2f) / AtlasSize;
         m_white = new UiTextureSlot(m_atlas, centre, centre);
     }
@@ -147,7 +151,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     {
         if (e.CellIndex < 0)
         {
-            fixed (byte* p = texture.Pixels)
+            fixed (byte* p = PixelsOf(texture))
                 Rlgl.UpdateTexture(e.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
         }
         else
@@ -164,7 +168,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     void Frame(Texture2D texture, int w, int h)
     {
         if (m_framed.Length < w * h * 4) m_framed = new byte[w * h * 4];
-        var src = texture.Pixels;
+        var src = PixelsOf(texture);
         int tw = texture.Width, th = texture.Height;
         for (int y = 0; y < h; y++)
         {
@@ -210,10 +214,20 @@ public sealed unsafe class GpuTextureCache : IDisposable
                 m_taken[cell + dy * Cells + dx] = taken;
     }
 
-    static uint Upload(Texture2D texture)
+    /// <summary>The picture's pixels: its own array, or a packed one's inflated into the shared buffer.</summary>
+    ReadOnlySpan<byte> PixelsOf(Texture2D texture)
+    {
+        if (!texture.IsPacked) return texture.Pixels;
+        int length = texture.Width * texture.Height * 4;
+        if (m_unpacked.Length < length) m_unpacked = new byte[length];
+        texture.CopyPixelsTo(m_unpacked);
+        return m_unpacked.AsSpan(0, length);
+    }
+
+    uint Upload(Texture2D texture)
     {
         uint id;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = PixelsOf(texture))
             id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         SetFilters(id);
         return id;

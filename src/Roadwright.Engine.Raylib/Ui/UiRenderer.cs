@@ -43,6 +43,8 @@ public sealed class UiRenderer : IDisposable
     public int Rebuilds { get; private set; }
     public int BatchCount => m_batches.Count;
     public int TexturesInAtlas => m_textures.InAtlas;
+    /// <summary>Pictures on the GPU now, in the atlas or in textures of their own.</summary>
+    public int TexturesOnGpu => m_textures.Count;
 
     /// <summary>
     /// True when drawing these commands in this window would not give the last picture drawn: the list differs
@@ -106,6 +108,7 @@ public sealed class UiRenderer : IDisposable
         m_batches.Clear();
         m_last.Clear();
         m_lastVersions.Clear();
+        var clip = Rect.Empty;
         for (int i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
@@ -117,18 +120,38 @@ public sealed class UiRenderer : IDisposable
                 case UiDrawKind.Ellipse:
                     m_scratch.Clear();
                     m_tessellator.Shape(cmd, m_scratch);
+                    // A long row behind a mask (the level selection's sixty pictures) shows a handful at a time; the
+                    // rest would be cut away whole, and their pictures need not be on the GPU for that.
+                    if (OutsideClip(m_scratch, clip)) break;
                     Add(m_scratch, cmd.Texture is null ? m_textures.White : m_textures.Get(cmd.Texture), coords);
                     break;
                 case UiDrawKind.Text:
                     if (LayOutText(cmd)) Add(m_scratch, new UiTextureSlot(TextFont(cmd).TextureId, Vector2.Zero, Vector2.One), coords);
                     break;
                 case UiDrawKind.Clip:
+                    clip = cmd.Rect;
                     m_batches.Add(ClipBatch(cmd.Rect, coords));
                     break;
             }
         }
         m_lastCoords = coords;
         m_hasLast = true;
+    }
+
+    /// <summary>Whether the triangles lie wholly outside the clip in force (none when it is empty), by more than the scissor's rounding.</summary>
+    static bool OutsideClip(List<UiVertex> triangles, Rect clip)
+    {
+        if (clip.IsEmpty || triangles.Count == 0) return false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < triangles.Count; i++)
+        {
+            var p = triangles[i].Position;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        const float margin = 2f;
+        return max.X < clip.X - margin || min.X > clip.XMax + margin || max.Y < clip.Y - margin || min.Y > clip.YMax + margin;
     }
 
     static UiBatch ClipBatch(Rect rect, ScreenCoords coords)

@@ -67,7 +67,6 @@ public sealed class AudioSystem
         ended = false;
         double step = (double)clip.SampleRate / rate;
         int total = clip.FrameCount;
-        var data = clip.Samples;
         int ch = clip.Channels;
         for (int f = 0; f < frames; f++)
         {
@@ -78,8 +77,8 @@ public sealed class AudioSystem
             }
             int i = (int)position;
             float l, r;
-            if (ch == 1) l = r = data[i];
-            else { l = data[i * 2]; r = data[i * 2 + 1]; }
+            if (ch == 1) l = r = clip[i];
+            else { l = clip[i * 2]; r = clip[i * 2 + 1]; }
             mix[f * 2] += l * gain;
             mix[f * 2 + 1] += r * gain;
             position += step;

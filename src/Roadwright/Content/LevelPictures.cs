@@ -11,13 +11,19 @@ namespace Roadwright.Content;
 /// The level pictures drawn from layouts, kept by what the layout holds (not by its name, so an edited file draws
 /// again). Drawing one takes tens of milliseconds, so worlds made one after another in one process (a test run)
 /// can share one set and draw each picture once; each world gets a copy of its own, which it may change freely.
-/// Found through the world's assets under <see cref="Path"/>.
+/// A program with one world has nobody to share with, and a set that keeps nothing draws every picture for its one
+/// world alone instead of holding each twice. Found through the world's assets under <see cref="Path"/>.
 /// </summary>
 public sealed class LevelPictures : IAssetProvider
 {
     public const string Path = "Levels/Pictures";
 
     readonly Dictionary<string, Texture2D> m_drawn = new(StringComparer.Ordinal);
+
+    /// <param name="keep">Whether pictures are kept for the next world; a program's only world leaves it off.</param>
+    public LevelPictures(bool keep = true) => Keeps = keep;
+
+    public bool Keeps { get; }
 
     public int Count => m_drawn.Count;
 
@@ -28,6 +34,7 @@ public sealed class LevelPictures : IAssetProvider
     {
         ArgumentNullException.ThrowIfNull(layout);
         look ??= BoardLook.Meadow;
+        if (!Keeps) return LevelThumbnail.Render(layout, size, look);
         var key = size + " " + look.Name + " " + JsonSerializer.Serialize(layout, LevelLayout.JsonOptions);
         if (!m_drawn.TryGetValue(key, out var drawn))
         {

@@ -9,6 +9,7 @@ namespace Roadwright.Content;
 /// <summary>
 /// Registers one template per level file under "Levels/&lt;file name&gt;". A file that cannot be played gives one
 /// error line naming it and the problem, and is not registered, so that level does not load; nothing else breaks.
+/// The layouts read are kept apart as well (<see cref="LevelLayouts"/>), for the level pictures.
 /// </summary>
 public static class LevelTemplates
 {
@@ -17,6 +18,8 @@ public static class LevelTemplates
     public static int Register(World world, string contentRoot, Log log)
     {
         world.Assets.RegisterTemplate(PieceSetPath, _ => { });
+        var layouts = new LevelLayouts();
+        world.Assets.AddProvider(layouts);
         var folder = Path.Combine(contentRoot, "Levels");
         if (!Directory.Exists(folder)) return 0;
         int count = 0;
@@ -32,6 +35,7 @@ public static class LevelTemplates
             var key = "Levels/" + Path.GetFileNameWithoutExtension(file);
             // The chapter is looked up as the level is built, once the catalogue that names it has loaded.
             world.Assets.RegisterTemplate(key, root => LevelBuilder.Build(root, layout, Configs.LevelsConfig?.GetLevel(key)?.Look));
+            layouts.Add(key, layout);
             count++;
         }
         return count;

@@ -27,7 +27,7 @@ public static class RoadwrightGame
     /// tests of the game flow alone leave them out and watch the view requests on the bus).</param>
     /// <param name="clips">Synthesised sounds to reuse (worlds made one after another in one process can share
     /// them); a fresh set when not given.</param>
-    /// <param name="pictures">Level pictures to reuse, the same way; a fresh set when not given.</param>
+    /// <param name="pictures">Level pictures to reuse, the same way; when not given each is drawn for this world alone.</param>
     /// <param name="analytics">Where the analytics stand-in keeps its events (the program: the data folder); in
     /// memory when not given.</param>
     /// <param name="ads">How the advert networks' stand-ins behave; normal adverts at a network's pace when not given.</param>
@@ -41,7 +41,7 @@ public static class RoadwrightGame
         var content = contentRoot ?? DefaultContentRoot;
         world.Assets.AddProvider(new JsonContentProvider(content, world.Log));
         Presentation.Synth.AudioClips.Register(world, clips ?? new Presentation.Synth.SynthClipProvider());
-        world.Assets.AddProvider(pictures ?? new LevelPictures());
+        world.Assets.AddProvider(pictures ?? new LevelPictures(keep: false));
         VehicleTemplates.Register(world.Assets);
         PickupTemplates.Register(world.Assets);
         Ui.Views.ViewTemplates.Register(world.Assets);

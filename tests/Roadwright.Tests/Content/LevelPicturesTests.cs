@@ -45,4 +45,30 @@ public sealed class LevelPicturesTests
         Assert.Equal(LevelThumbnail.Render(turned, 64).Pixels, b.Pixels);
         Assert.Equal((32, 32), (c.Width, c.Height));
     }
+
+    [Fact]
+    public void A_set_that_keeps_nothing_draws_every_picture_for_its_caller_alone()
+    {
+        var pictures = new LevelPictures(keep: false);
+        var first = pictures.Render(PuzzleFixtures.Row(), 64);
+        var second = pictures.Render(PuzzleFixtures.Row(), 64);
+
+        Assert.Equal(0, pictures.Count);
+        Assert.Equal(LevelThumbnail.Render(PuzzleFixtures.Row(), 64).Pixels, first.Pixels);
+        Assert.NotSame(first.Pixels, second.Pixels);
+    }
+
+    [Fact]
+    public void Pictures_drawn_one_after_another_keep_nothing_of_the_one_before()
+    {
+        // The canvases share their working buffer; a leftover stroke would show in the next picture.
+        var row = PuzzleFixtures.Row();
+        var tiny = PuzzleFixtures.Column();
+        var tinyFirst = LevelThumbnail.Render(tiny, 64).Pixels;
+        var rowFirst = LevelThumbnail.Render(row, 64).Pixels;
+
+        Assert.Equal(tinyFirst, LevelThumbnail.Render(tiny, 64).Pixels);
+        Assert.Equal(rowFirst, LevelThumbnail.Render(row, 64).Pixels);
+        Assert.Equal(tinyFirst, LevelThumbnail.Render(tiny, 64).Pixels);
+    }
 }

@@ -17,7 +17,8 @@ public sealed class IconSet
         if ((uint)i >= (uint)m_textures.Length) throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such icon");
         var drawn = Volatile.Read(ref m_textures[i]);
         if (drawn is not null) return drawn;
-        var fresh = Icons.Draw(kind).Freeze();
+        // Kept packed: the GPU holds the copy that is drawn, and this one is only read to upload it again.
+        var fresh = Icons.Draw(kind).Freeze().Pack();
         return Interlocked.CompareExchange(ref m_textures[i], fresh, null) ?? fresh;
     }
 

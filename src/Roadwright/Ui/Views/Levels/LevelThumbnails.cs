@@ -2,6 +2,7 @@ using Roadwright.Content;
 using Roadwright.Core;
 using Roadwright.Engine.Rendering;
 using Roadwright.Levels;
+using Roadwright.Track.Puzzle;
 
 namespace Roadwright.Ui.Views.Levels;
 
@@ -48,16 +49,18 @@ public sealed class LevelThumbnails
     }
 
     /// <summary>
-    /// Starts the next picture unless one is on its way. Each needs its level loaded and drawn, so one at a time
-    /// keeps frames short while a row of pictures fills in.
+    /// Starts the next picture unless one is on its way. Each needs its level's layout drawn, so one a frame keeps
+    /// frames short while a row of pictures fills in, even when the layouts are at hand and a picture is done at once.
     /// </summary>
     public void Pump()
     {
-        while (m_inFlight is null && m_queue.TryDequeue(out var level))
+        if (m_inFlight is not null) return;
+        while (m_queue.TryDequeue(out var level))
         {
             if (!m_waiting.ContainsKey(level.Key)) continue;
             m_inFlight = level.Key;
             StartPicture(level);
+            return;
         }
     }
 
@@ -92,20 +95,32 @@ public sealed class LevelThumbnails
             ResourceLoader.Load<Texture2D>(level.Thumbnail, authored =>
             {
                 if (authored is not null) Store(key, authored, callback);
-                else FromLayout(key, callback);
+                else FromLayout(level, callback);
             });
             return;
         }
-        FromLayout(key, callback);
+        FromLayout(level, callback);
     }
 
-    void FromLayout(string key, Action<Texture2D?> callback)
+    void FromLayout(LevelData level, Action<Texture2D?> callback)
     {
+        var key = level.Key;
         if (string.IsNullOrEmpty(key))
         {
             callback(null);
             return;
         }
+        // A level file's layout is at hand without building the level; a level made in the run has only its template.
+        ResourceLoader.Load<LevelLayouts>(LevelLayouts.Path, layouts =>
+        {
+            if (layouts is not null && layouts.TryGet(key, out var layout))
+                ResourceLoader.Load<LevelPictures>(LevelPictures.Path, drawn => Store(key, Draw(key, layout, level.Look, drawn), callback));
+            else FromTemplate(key, callback);
+        });
+    }
+
+    void FromTemplate(string key, Action<Texture2D?> callback)
+    {
         ResourceLoader.Load<LevelInfo>(key, info =>
         {
             if (m_cache.TryGetValue(key, out var known))
@@ -114,16 +129,18 @@ public sealed class LevelThumbnails
                 return;
             }
             var layout = info?.Layout;
-            Texture2D? picture = null;
-            if (layout is not null)
-            {
-                // The run's drawn pictures, when the world has them, save drawing a layout seen before.
-                var drawn = info!.World.Assets.Load<LevelPictures>(LevelPictures.Path);
-                picture = drawn?.Render(layout, m_size, info.Look) ?? LevelThumbnail.Render(layout, m_size, info.Look);
-                picture.Name = "level picture " + key;
-            }
+            var picture = layout is null ? null : Draw(key, layout, info!.Look, info.World.Assets.Load<LevelPictures>(LevelPictures.Path));
             Store(key, picture, callback);
         });
+    }
+
+    // The run's drawn pictures, when the world has them, save drawing a layout seen before. A row holds every level's
+    // picture and shows a handful: the rest wait packed, a few kilobytes each instead of a quarter of a megabyte.
+    Texture2D Draw(string key, LevelLayout layout, BoardLook look, LevelPictures? drawn)
+    {
+        var picture = drawn?.Render(layout, m_size, look) ?? LevelThumbnail.Render(layout, m_size, look);
+        picture.Name = "level picture " + key;
+        return picture.Freeze().Pack();
     }
 
     void Store(string key, Texture2D? picture, Action<Texture2D?> callback)

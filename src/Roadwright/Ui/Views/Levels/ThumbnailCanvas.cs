@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Roadwright.Engine;
 using Roadwright.Engine.Rendering;
@@ -10,7 +11,9 @@ namespace Roadwright.Ui.Views.Levels;
 /// </summary>
 public sealed class ThumbnailCanvas
 {
-    readonly float[] m_px; // premultiplied RGBA, rows from the top
+    // Premultiplied RGBA, rows from the top. A megabyte for a full-size picture, and the selection draws dozens one
+    // after another: borrowed on the first stroke and given back once the texture is made, so they share one.
+    float[]? m_px;
     readonly float m_scale;
     readonly Vector2 m_origin;
 
@@ -20,7 +23,6 @@ public sealed class ThumbnailCanvas
     {
         if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), size, "the picture needs at least one pixel");
         Size = size;
-        m_px = new float[size * size * 4];
         var span = max - min;
         m_scale = size / MathF.Max(MathF.Max(span.X, span.Y), 1e-3f);
         m_origin = (min + max) / 2f;
@@ -46,6 +48,7 @@ public sealed class ThumbnailCanvas
         int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(Size / 2f - (boxMin.Y - m_origin.Y) * m_scale) + 1);
         // Blocks of pixels far inside or far outside the shape are settled by one distance at their middle
         // (every shape here is a true distance or a bound on it); only blocks on an edge are done pixel by pixel.
+        var px = Buffer();
         const int block = 4;
         const float reach = block * 0.7072f + 0.5f;
         for (int by = y0; by <= y1; by += block)
@@ -59,19 +62,28 @@ public sealed class ThumbnailCanvas
                     for (int x = bx; x <= ex; x++)
                     {
                         float cover = inside ? 1f : Math.Clamp(0.5f - distance(ToBoard(x + 0.5f, y + 0.5f)) * m_scale, 0f, 1f);
-                        Blend((y * Size + x) * 4, color, cover * color.A);
+                        Blend(px, (y * Size + x) * 4, color, cover * color.A);
                     }
             }
     }
 
-    void Blend(int i, Color color, float cover)
+    float[] Buffer()
+    {
+        if (m_px is not null) return m_px;
+        int length = Size * Size * 4;
+        m_px = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(m_px, 0, length);
+        return m_px;
+    }
+
+    static void Blend(float[] px, int i, Color color, float cover)
     {
         if (cover <= 0f) return;
         float keep = 1f - cover;
-        m_px[i] = color.R * cover + m_px[i] * keep;
-        m_px[i + 1] = color.G * cover + m_px[i + 1] * keep;
-        m_px[i + 2] = color.B * cover + m_px[i + 2] * keep;
-        m_px[i + 3] = cover + m_px[i + 3] * keep;
+        px[i] = color.R * cover + px[i] * keep;
+        px[i + 1] = color.G * cover + px[i + 1] * keep;
+        px[i + 2] = color.B * cover + px[i + 2] * keep;
+        px[i + 3] = cover + px[i + 3] * keep;
     }
 
     public void RoundRect(Vector2 centre, Vector2 half, float radius, Color color) =>
@@ -86,8 +98,9 @@ public sealed class ThumbnailCanvas
     public Texture2D ToTexture(string name)
     {
         var tex = new Texture2D(Size, Size, name);
+        if (m_px is null) return tex;
         var bytes = tex.Pixels;
-        for (int i = 0; i < m_px.Length; i += 4)
+        for (int i = 0; i < bytes.Length; i += 4)
         {
             float a = m_px[i + 3];
             // Straight alpha out: the UI multiplies colour by alpha when it draws.
@@ -98,6 +111,8 @@ public sealed class ThumbnailCanvas
             bytes[i + 3] = ToByte(a);
         }
         tex.MarkChanged();
+        ArrayPool<float>.Shared.Return(m_px);
+        m_px = null;
         return tex;
     }
 
