@@ -25,7 +25,8 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     readonly Dictionary<Mesh, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
     readonly MeshSources m_sources;
-    readonly List<Mesh> m_idle = new();
+    // Room for a scene's worth let go at once, so that letting go never grows the list inside a frame.
+    readonly List<Mesh> m_idle = new(64);
     long m_frame;
 
     public GpuMeshCache(MeshSources sources) => m_sources = sources;

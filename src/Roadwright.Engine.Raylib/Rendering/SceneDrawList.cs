@@ -28,6 +28,9 @@ public sealed class SceneDrawList
     readonly List<StaticBatch> m_live = new();
     readonly List<MeshRenderer> m_loose = new();
     readonly List<MeshRenderer> m_gone = new();
+    // What renderers that have gone were followed with, for the next ones to come: the sparks and rings a tap makes
+    // come and go all the time.
+    readonly Stack<Tracked> m_spare = new();
     long m_frame;
 
     public SceneDrawList(MeshSources sources) => m_sources = sources;
@@ -57,7 +60,10 @@ public sealed class SceneDrawList
             var state = RendererState.Of(r, mesh);
             if (!m_tracked.TryGetValue(r, out var t))
             {
-                t = new Tracked { State = state };
+                if (!m_spare.TryPop(out t)) t = new Tracked();
+                t.State = state;
+                t.StillFrames = 0;
+                t.Batch = null;
                 m_tracked.Add(r, t);
                 if (state.CastShadows) CastersChanged = true;
             }
@@ -128,6 +134,7 @@ public sealed class SceneDrawList
             if (t.State.CastShadows) CastersChanged = true;
             Leave(m_gone[i], t);
             m_tracked.Remove(m_gone[i]);
+            m_spare.Push(t);
         }
         m_gone.Clear();
     }

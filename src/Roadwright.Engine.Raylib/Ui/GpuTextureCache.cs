@@ -33,7 +33,10 @@ public sealed unsafe class GpuTextureCache : IDisposable
     }
 
     readonly Dictionary<Texture2D, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture2D> m_idle = new();
+    // Room for a screenful let go at once, so that letting go never grows the list inside a frame.
+    readonly List<Texture2D> m_idle = new(64);
+    // Entries of textures let go, for the next ones drawn: a picture that comes back costs its upload, no garbage.
+    readonly Stack<Entry> m_spare = new();
     readonly bool[] m_taken = new bool[Cells * Cells];
     byte[] m_framed = Array.Empty<byte>();
     // A packed picture is inflated here for its upload, and stays packed on the CPU.
@@ -69,7 +72,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!m_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry();
+            if (m_spare.TryPop(out var spare)) e = spare;
+            else e = new Entry();
             Place(e, texture);
             m_entries[texture] = e;
         }
@@ -101,8 +105,13 @@ public sealed unsafe class GpuTextureCache : IDisposable
             if (m_frame - e.LastUsed > IdleFrames) m_idle.Add(texture);
         foreach (var texture in m_idle)
         {
-            Release(m_entries[texture]);
+            var e = m_entries[texture];
+            Release(e);
             m_entries.Remove(texture);
+            e.Id = 0;
+            e.CellIndex = -1;
+            e.Span = 0;
+            m_spare.Push(e);
         }
     }
 

@@ -36,5 +36,18 @@ public sealed class PowerupConfig
     public Powerup GetPowerup => Powerup;
     public string GetHighlightIcon => HighlightIcon;
 
-    public void GetPickupPrefab(Action<BasePickupController?>? callback) => ResourceLoader.Load(PickupPrefab.Key, callback);
+    /// <summary>
+    /// Hands the pickup object to <paramref name="callback"/>, loading it the first time. A power-up with none gets
+    /// null at once: asking the assets for an empty path fails the same way, but a second later and with a request
+    /// made (and thrown away) at every pick.
+    /// </summary>
+    public void GetPickupPrefab(Action<BasePickupController?>? callback)
+    {
+        if (PickupPrefab.IsNullOrEmpty)
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        ResourceLoader.Load(PickupPrefab.Key, callback);
+    }
 }

@@ -177,4 +177,31 @@ public class SceneDrawListTests
         for (int i = 0; i < 10; i++) board.List.Update(board.Host.World.Rendering);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Renderers_that_come_and_go_are_followed_without_garbage_once_one_has_gone()
+    {
+        // A tap's sparks and rings: made, drawn for a few frames, destroyed, over and over.
+        var board = new Board(8);
+        board.Settle();
+        var world = board.Host.World;
+        long bytes = 0;
+        // The first one round is followed with something new; the ones after reuse it.
+        for (int i = 0; i < 6; i++)
+        {
+            if (i == 1) bytes = 0;
+            var go = world.CreateObject("Spark");
+            go.AddComponent<MeshRenderer>().Shape = PrimitiveShape.Sphere;
+            board.Host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            board.List.Update(world.Rendering);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            world.Destroy(go);
+            board.Host.Step();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            board.List.Update(world.Rendering);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
+    }
 }

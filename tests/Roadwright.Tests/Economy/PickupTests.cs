@@ -140,6 +140,19 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_power_up_without_a_pickup_object_answers_at_once_and_asks_the_assets_for_nothing()
+    {
+        var game = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 5);
+        var none = new PowerupConfig { Powerup = Powerup.Bribe };
+        int pending = game.World.Assets.PendingCount, answers = 0;
+        BasePickupController? got = null;
+        none.GetPickupPrefab(p => { got = p; answers++; });
+        Assert.Equal(1, answers);
+        Assert.Null(got);
+        Assert.Equal(pending, game.World.Assets.PendingCount);
+    }
+
+    [Fact]
     public void The_controller_picks_once_each_interval_of_game_time_and_only_in_play()
     {
         var game = GameHarness.InLevel(PuzzleFixtures.Row(), attempts: 5);
