@@ -108,9 +108,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             var e = m_entries[texture];
             Release(e);
             m_entries.Remove(texture);
-            e.Id = 0;
-            e.CellIndex = -1;
-            e.Span = 0;
+            // Placing sets every field again when the entry is taken for the next picture.
             m_spare.Push(e);
         }
     }

@@ -69,6 +69,19 @@ public sealed class Board
         return cost;
     }
 
+    /// <summary>
+    /// Whether the road coming in at <paramref name="at"/> runs on through piece <paramref name="piece"/> at
+    /// <paramref name="turns"/> turns: one of the piece's road ends is there; <paramref name="leave"/> is the other.
+    /// </summary>
+    public bool Passes(int piece, int turns, RoadEnd at, out RoadEnd leave)
+    {
+        var (a, b) = PieceShape.Ends(Kinds[piece], turns);
+        a = new RoadEnd(Pivots[piece] + a.Cell, a.Side);
+        b = new RoadEnd(Pivots[piece] + b.Cell, b.Side);
+        leave = a == at ? b : a;
+        return a == at || b == at;
+    }
+
     /// <summary>The pieces the road runs through from the entry, in order, if it reaches the exit; otherwise null.</summary>
     public List<int>? Route(ReadOnlySpan<int> turns)
     {
@@ -83,13 +96,7 @@ public sealed class Board
         {
             if (at == ExitEnd) return route;
             if (!byCell.TryGetValue(at.Cell, out int p) || route.Contains(p)) return null;
-            var (a, b) = PieceShape.Ends(Kinds[p], turns[p]);
-            a = new RoadEnd(Pivots[p] + a.Cell, a.Side);
-            b = new RoadEnd(Pivots[p] + b.Cell, b.Side);
-            RoadEnd leave;
-            if (a == at) leave = b;
-            else if (b == at) leave = a;
-            else return null;
+            if (!Passes(p, turns[p], at, out var leave)) return null;
             route.Add(p);
             at = leave.Across;
         }

@@ -92,7 +92,7 @@ public sealed class SolverWorkspace
         return new Solution
         {
             Solvable = true, FewestTurns = m_bestCost, Taps = taps,
-            Route = new List<int>(m_bestRoad.AsSpan(0, m_bestRoadLength).ToArray()), DistinctSolutions = distinct.Count,
+            Route = [.. m_bestRoad.AsSpan(0, m_bestRoadLength)], DistinctSolutions = distinct.Count,
         };
     }
 
@@ -156,14 +156,7 @@ public sealed class SolverWorkspace
             if (at == board.ExitEnd) return true;
             int cell = CellIndex(at.Cell);
             int p = cell < 0 ? -1 : m_byCell[cell];
-            if (p < 0 || m_onRoad[p]) return false;
-            var (a, b) = PieceShape.Ends(board.Kinds[p], m_start[p]);
-            a = new RoadEnd(board.Pivots[p] + a.Cell, a.Side);
-            b = new RoadEnd(board.Pivots[p] + b.Cell, b.Side);
-            RoadEnd leave;
-            if (a == at) leave = b;
-            else if (b == at) leave = a;
-            else return false;
+            if (p < 0 || m_onRoad[p] || !board.Passes(p, m_start[p], at, out var leave)) return false;
             m_onRoad[p] = true;
             at = leave.Across;
         }
@@ -226,13 +219,7 @@ public sealed class SolverWorkspace
             for (int t = 0; t < distinct; t++)
             {
                 // The piece must cover the cell and have a road end on the side the road comes in by.
-                var (a, b) = PieceShape.Ends(kind, t);
-                a = new RoadEnd(board.Pivots[p] + a.Cell, a.Side);
-                b = new RoadEnd(board.Pivots[p] + b.Cell, b.Side);
-                RoadEnd leave;
-                if (a == at) leave = b;
-                else if (b == at) leave = a;
-                else continue;
+                if (!board.Passes(p, t, at, out var leave)) continue;
                 if (PieceShape.IsLong(kind) && !SecondCellFree(p, t)) continue;
                 if (Covers(at.Cell, p)) continue;
                 m_assigned[p] = t;
