@@ -12,17 +12,19 @@ using Roadwright.Ui.Views.Levels;
 // program does (same install, boot and screens, a fresh in-memory store with consent given), brings it to each
 // screen the way a player would get there, lets it settle, and then measures a fixed number of frames.
 //
-//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory] [--ads none|normal]
+//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory] [--phases] [--ads none|normal]
 //
 // --redraw draws every frame even when nothing changed, to measure what drawing costs; without it the figures are
 // what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
-// where the resident memory is at the end. Keys are pressed through the X server's test extension, as a player's
+// where the resident memory is at the end. --phases
+// adds where a drawn frame's time goes, part by part (waiting for the GPU after each, so the frames are slower). Keys are pressed through the X server's test extension, as a player's
 // keyboard presses them.
 
 int width = 1280, height = 720, frames = 600;
 bool redraw = false;
 string? shots = null;
 bool memory = false;
+bool phases = false;
 var adMode = Roadwright.Platform.Ads.AdNetworkMode.None;
 for (int i = 0; i < args.Length; i++)
 {
@@ -37,6 +39,7 @@ for (int i = 0; i < args.Length; i++)
         case "--redraw": redraw = true; break;
         case "--shots": shots = args[++i]; break;
         case "--memory": memory = true; break;
+        case "--phases": phases = true; break;
         case "--ads": adMode = Enum.Parse<Roadwright.Platform.Ads.AdNetworkMode>(args[++i], ignoreCase: true); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
@@ -49,6 +52,7 @@ var logFile = Path.Combine(Path.GetTempPath(), $"roadwright-bench-{Environment.P
 var log = new Log(new FileLogSink(logFile));
 using var host = RaylibHost.Open(log, new WindowSettings { Width = width, Height = height, Resizable = false });
 host.SkipUnchangedFrames = !redraw;
+if (phases) host.Phases = new FramePhases();
 Console.WriteLine($"window {width}x{height}, {frames} frames a screen, {(redraw ? "every frame drawn" : "unchanged frames skipped")}" +
                   $"{(host.SmoothingPass ? ", edges smoothed in a pass" : "")}");
 
@@ -195,6 +199,7 @@ void Measure(string name, Action? perFrame = null)
         File.WriteAllBytes(file, Roadwright.Engine.Imaging.PngEncoder.Encode(picture));
     }
     host.Stats.Reset();
+    host.Phases?.Reset();
     int rendered = host.FramesRendered;
     for (int i = 0; i < frames; i++)
     {
@@ -202,6 +207,14 @@ void Measure(string name, Action? perFrame = null)
         host.Frame(world);
     }
     Console.WriteLine($"{name,-20} {host.Stats.Line()} drawn={host.FramesRendered - rendered}");
+    if (host.Phases is { } timed)
+    {
+        var list = host.Scene.DrawList;
+        int looseTris = 0, batchTris = 0, chunks = 0;
+        foreach (var r in list.Loose) if (list.Sources.Of(r) is { } m) looseTris += m.Indices.Length / 3;
+        foreach (var b in list.Batches) { batchTris += b.IndexCount / 3; chunks += b.Chunks.Count; }
+        Console.WriteLine($"{"",-20} {timed.Line()} draws={host.Scene.DrawCalls} loose={list.Loose.Count}/{looseTris}tris batches={list.Batches.Count}/{chunks}chunks/{batchTris}tris");
+    }
 }
 
 // Screens zoom in and the camera glides to the board: measured after they have come to rest. The glide onto a big

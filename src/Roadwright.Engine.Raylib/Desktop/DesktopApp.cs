@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Roadwright.Engine.Imaging;
 using Roadwright.Engine.Logging;
 using Roadwright.Engine.Raylib.Hosting;
@@ -84,8 +85,32 @@ public static class DesktopApp
     static int RunWithWindow(DesktopOptions options, DesktopPaths paths, Log log, FileLogSink? file, TextWriter stdout, TextWriter stderr,
         Func<string, string?> environment, Action<World> buildFirstScene)
     {
-        // The saved progress is opened (and checked) while the window opens: neither waits for the other.
+        // The saved progress is opened (and checked) and the game built on it while the window opens: neither waits
+        // for the other. The world needs no window until its first frame.
         var opening = Task.Run(() => SqliteKeyValueStore.OpenOrMemory(paths.StoreFile, log));
+        var building = opening.ContinueWith(o =>
+        {
+            var world = new World(new WorldOptions
+            {
+                Store = o.GetAwaiter().GetResult(),
+                Log = log,
+                DataPath = paths.DataDir,
+                CachePath = paths.CacheDir,
+            });
+            world.App.UrlOpener = new XdgUrlOpener(log).Open;
+            world.App.FileOpener = new XdgFileOpener(log, environment: environment);
+            // A game that fails to build is reported by the frame loop, as a failure inside a frame would be.
+            ExceptionDispatchInfo? failed = null;
+            try
+            {
+                buildFirstScene(world);
+            }
+            catch (Exception e)
+            {
+                failed = ExceptionDispatchInfo.Capture(e);
+            }
+            return (World: world, Failed: failed);
+        }, TaskScheduler.Default);
         RaylibHost host;
         try
         {
@@ -93,6 +118,7 @@ public static class DesktopApp
         }
         catch (NoDisplayException e)
         {
+            try { building.Wait(); } catch (AggregateException) { }
             (opening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             // One line for the person at the terminal; the log file keeps it too.
             file?.Write(new LogLine(DateTime.Now, LogLevel.Error, $"no display: {e.Message}"));
@@ -100,10 +126,10 @@ public static class DesktopApp
             return ExitNoDisplay;
         }
 
-        IKeyValueStore store;
+        (World World, ExceptionDispatchInfo? Failed) built;
         try
         {
-            store = opening.GetAwaiter().GetResult();
+            built = building.GetAwaiter().GetResult();
         }
         catch
         {
@@ -112,21 +138,12 @@ public static class DesktopApp
         }
         try
         {
-            var world = new World(new WorldOptions
-            {
-                Store = store,
-                Log = log,
-                DataPath = paths.DataDir,
-                CachePath = paths.CacheDir,
-            });
-            world.App.UrlOpener = new XdgUrlOpener(log).Open;
-            world.App.FileOpener = new XdgFileOpener(log, environment: environment);
-            return RunLoop(host, world, options.Frames, options.Screenshot, buildFirstScene, options.Stats ? stdout : null);
+            return RunLoop(host, built.World, options.Frames, options.Screenshot, _ => built.Failed?.Throw(), options.Stats ? stdout : null);
         }
         finally
         {
             host.Dispose();
-            (store as IDisposable)?.Dispose();
+            (built.World.Store as IDisposable)?.Dispose();
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     readonly Task<AudioDevice> m_audioOpening;
     AudioDevice? m_audio;
     readonly EdgeSmoothingPass? m_smoothing;
+    readonly GlExtras m_gl;
     readonly List<UiDrawCommand> m_uiCommands = new();
     readonly Stopwatch m_clock = Stopwatch.StartNew();
     World? m_attached;
@@ -48,7 +49,7 @@ public sealed class RaylibHost : IDisposable
     bool m_toggleFullScreen;
     bool m_disposed;
 
-    RaylibHost(Log log, RaylibTrace trace)
+    RaylibHost(Log log, RaylibTrace trace, Task<FontFallback.PreparedFonts> fonts)
     {
         m_log = log;
         m_trace = trace;
@@ -57,7 +58,7 @@ public sealed class RaylibHost : IDisposable
         Rl.SetTargetFPS(0);
         Rl.SetWindowMinSize(320, 180);
         m_windowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        var gl = new GlExtras();
+        var gl = m_gl = new GlExtras();
         if (!EdgeSmoothingProbe.SmoothsEdges())
         {
             m_smoothing = EdgeSmoothingPass.TryCreate();
@@ -67,7 +68,7 @@ public sealed class RaylibHost : IDisposable
         }
         m_audioOpening = Task.Run(() => AudioDevice.Open(log, trace));
         m_scene = new SceneRenderer(log, gl);
-        m_ui = new UiRenderer(log);
+        m_ui = new UiRenderer(log, fonts.GetAwaiter().GetResult());
         // Without it a click that starts and ends between two frames is lost.
         if (WindowEvents.Attach() is { } problem)
             log.Warning($"Quick clicks may be lost: the window's button events cannot be read one by one ({problem})");
@@ -89,6 +90,8 @@ public sealed class RaylibHost : IDisposable
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (settings.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+        // Drawing the fonts' glyphs takes a tenth of a second or more: it is done while the window opens.
+        var fonts = Task.Run(FontFallback.PrepareUiFonts);
         trace.Hold();
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -96,10 +99,11 @@ public sealed class RaylibHost : IDisposable
         var held = trace.Release(log: ready);
         if (!ready)
         {
+            fonts.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); });
             trace.Dispose();
             throw new NoDisplayException(held.Count > 0 ? held[^1] : "the window did not open");
         }
-        return new RaylibHost(log, trace);
+        return new RaylibHost(log, trace, fonts);
     }
 
     /// <summary>True when there is no sound device (waits for it to finish opening).</summary>
@@ -141,6 +145,11 @@ public sealed class RaylibHost : IDisposable
     public const double KeepAliveSeconds = 30.0;
     /// <summary>The frame report of <c>--stats</c>.</summary>
     public FrameStats Stats => m_stats;
+    /// <summary>
+    /// When set, each drawn frame's parts are timed into it, waiting for the GPU after each (slower frames, true
+    /// parts). For measuring tools.
+    /// </summary>
+    public FramePhases? Phases { get; set; }
     /// <summary>The F3 frame report drawn over the window.</summary>
     public FrameOverlay Overlay => m_overlay;
     public double AverageFrameMilliseconds => FramesDrawn == 0 ? 0 : m_workSeconds * 1000.0 / FramesDrawn;
@@ -199,6 +208,7 @@ public sealed class RaylibHost : IDisposable
         double start = m_clock.Elapsed.TotalSeconds;
         float dt = deltaTime ?? (m_lastFrameStart < 0 ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)(start - m_lastFrameStart));
         m_lastFrameStart = start;
+        Phases?.Begin();
 
         if (m_toggleFullScreen)
         {
@@ -235,6 +245,7 @@ public sealed class RaylibHost : IDisposable
             || coords != m_drawnCoords || start - m_lastDrawnAt >= KeepAliveSeconds
             || WindowState() != m_drawnWindow
             || m_scene.Changed(world, width, height) || m_ui.Changed(ui, coords);
+        Phases?.End(FramePhases.Phase.Update);
         m_pending = (world, ui, coords);
         m_drawnThisFrame = false;
         m_drawSeconds = 0;
@@ -250,7 +261,13 @@ public sealed class RaylibHost : IDisposable
         if (m_drawnThisFrame)
         {
             double swapStart = m_clock.Elapsed.TotalSeconds;
+            Phases?.Begin();
             Rl.EndDrawing();
+            if (Phases is { } phases)
+            {
+                m_gl.Finish();
+                phases.End(FramePhases.Phase.Swap);
+            }
             m_drawSeconds += m_clock.Elapsed.TotalSeconds - swapStart;
             if (FramesRendered++ == 0) LogFirstFrame();
         }
@@ -264,6 +281,7 @@ public sealed class RaylibHost : IDisposable
         m_workSeconds += work;
         FramesDrawn++;
         m_stats.Record(start, work * 1000.0);
+        Phases?.FrameDone(m_drawnThisFrame);
         m_overlay.Record(start, work * 1000.0, m_drawSeconds * 1000.0, m_drawnThisFrame);
         if (Paced) FramePacer.Sleep(m_pacer.NextDeadline(start, end) - end);
     }
@@ -287,20 +305,36 @@ public sealed class RaylibHost : IDisposable
     void DrawPicture(World world, IReadOnlyList<UiDrawCommand>? ui, ScreenCoords coords)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
+        Phases?.Begin();
         m_scene.RenderShadows(world);
+        Timed(FramePhases.Phase.Shadow);
         if (m_smoothing is not null)
         {
             // The UI goes into the smoothed picture too: its shapes have no edge smoothing of their own.
             m_smoothing.Begin(width, height);
             m_scene.Render(world, width, height);
+            Timed(FramePhases.Phase.Scene);
             if (ui is not null) m_ui.Draw(ui, new ScreenCoords(width, height, width, height));
+            Timed(FramePhases.Phase.Ui);
             m_smoothing.End(coords.WindowWidth, coords.WindowHeight);
+            Timed(FramePhases.Phase.Smoothing);
         }
         else
         {
             m_scene.Render(world, width, height);
+            Timed(FramePhases.Phase.Scene);
             if (ui is not null) m_ui.Draw(ui, coords);
+            Timed(FramePhases.Phase.Ui);
         }
+    }
+
+    // Ends a timed part of the frame once the GPU has done it (only while parts are timed).
+    void Timed(FramePhases.Phase phase)
+    {
+        if (Phases is not { } phases) return;
+        Rlgl.DrawRenderBatchActive();
+        m_gl.Finish();
+        phases.End(phase);
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public sealed unsafe class GlExtras
     readonly delegate* unmanaged<uint, uint, int, void> m_texParameteri;
     readonly delegate* unmanaged<byte, byte, byte, byte, void> m_colorMask;
     readonly delegate* unmanaged<uint, void> m_depthFunc;
+    readonly delegate* unmanaged<void> m_finish;
 
     public GlExtras()
     {
@@ -35,6 +36,7 @@ public sealed unsafe class GlExtras
         m_texParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry(lib, "glad_glTexParameteri");
         m_colorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)Entry(lib, "glad_glColorMask");
         m_depthFunc = (delegate* unmanaged<uint, void>)Entry(lib, "glad_glDepthFunc");
+        m_finish = (delegate* unmanaged<void>)Entry(lib, "glad_glFinish");
     }
 
     // The loader exports variables holding the function addresses, not the functions themselves.
@@ -93,5 +95,11 @@ public sealed unsafe class GlExtras
     public void DepthFunction(uint function)
     {
         if (m_depthFunc != null) m_depthFunc(function);
+    }
+
+    /// <summary>Waits until the GPU has done everything asked of it so far (for timing a frame's parts only: it stalls).</summary>
+    public void Finish()
+    {
+        if (m_finish != null) m_finish();
     }
 }

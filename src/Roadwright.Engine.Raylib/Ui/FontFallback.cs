@@ -32,26 +32,64 @@ public static class FontFallback
         rejected.Count == 0 ? null : Describe(rejected, usedInstead);
 
     /// <summary>The UI's regular and bold fonts, with one warning line in the log for all that was passed over.</summary>
-    public static (UiFont Regular, UiFont? Bold) LoadUiFonts(Log log)
+    public static (UiFont Regular, UiFont? Bold) LoadUiFonts(Log log) => PrepareUiFonts().Finish(log);
+
+    /// <summary>
+    /// Finds the UI's fonts and makes their glyphs on the CPU; <see cref="PreparedFonts.Finish"/> puts them on the
+    /// GPU. Touches no GPU state, so it can run while the window opens.
+    /// </summary>
+    public static PreparedFonts PrepareUiFonts()
     {
         var (regularFiles, boldFiles) = FontLocator.FindAll();
         if (regularFiles.Count == 0)
-        {
-            log.Warning("No TrueType font found (fontconfig and the DejaVu folders): text uses raylib's built-in font");
-            return (UiFont.BuiltIn(), null);
-        }
+            return new PreparedFonts(null, null, "No TrueType font found (fontconfig and the DejaVu folders): text uses raylib's built-in font");
 
         var rejectedRegular = new List<Rejection>();
-        var regular = First<UiFont>(regularFiles, UiFont.LoadTrueType, rejectedRegular);
+        var regular = First<UiFont.Prepared>(regularFiles, UiFont.Prepare, rejectedRegular);
         var rejectedBold = new List<Rejection>();
         // Without a regular TrueType font the bold one is not tried: bold text is the built-in font drawn heavier.
-        var bold = regular is null ? null : First<UiFont>(boldFiles, UiFont.LoadTrueType, rejectedBold);
+        var bold = regular is null ? null : First<UiFont.Prepared>(boldFiles, UiFont.Prepare, rejectedBold);
 
         var parts = new List<string>();
         if (rejectedRegular.Count > 0) parts.Add(Describe(rejectedRegular, regular is null ? BuiltInName : FileOf(regularFiles, rejectedRegular)));
         if (rejectedBold.Count > 0) parts.Add(Describe(rejectedBold, bold is null ? RegularForBold : FileOf(boldFiles, rejectedBold)));
-        if (parts.Count > 0) log.Warning(string.Join("; ", parts));
-        return (regular ?? UiFont.BuiltIn(), bold);
+        return new PreparedFonts(regular, bold, parts.Count > 0 ? string.Join("; ", parts) : null);
+    }
+
+    /// <summary>The UI's fonts made on the CPU, and the warning to give about the files passed over, if any.</summary>
+    public sealed class PreparedFonts(UiFont.Prepared? regular, UiFont.Prepared? bold, string? warning) : IDisposable
+    {
+        /// <summary>Lets the fonts go without putting them on the GPU (the window did not open).</summary>
+        public void Dispose()
+        {
+            regular?.Dispose();
+            bold?.Dispose();
+        }
+
+        /// <summary>Puts the fonts on the GPU (on the window's thread) and logs the warning; a font that will not go up is replaced as a damaged file would be.</summary>
+        public (UiFont Regular, UiFont? Bold) Finish(Log log)
+        {
+            var parts = new List<string>();
+            if (warning is not null) parts.Add(warning);
+            UiFont? r = null, b = null;
+            if (regular is not null)
+            {
+                r = UiFont.Upload(regular, out string? problem);
+                regular.Dispose();
+                if (r is null) parts.Add(Describe([new Rejection(regular.Name, problem!)], BuiltInName));
+            }
+            if (bold is not null)
+            {
+                if (r is not null)
+                {
+                    b = UiFont.Upload(bold, out string? problem);
+                    if (b is null) parts.Add(Describe([new Rejection(bold.Name, problem!)], RegularForBold));
+                }
+                bold.Dispose();
+            }
+            if (parts.Count > 0) log.Warning(string.Join("; ", parts));
+            return (r ?? UiFont.BuiltIn(), b);
+        }
     }
 
     static string Describe(IReadOnlyList<Rejection> rejected, string usedInstead) =>

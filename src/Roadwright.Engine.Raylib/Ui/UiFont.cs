@@ -31,6 +31,8 @@ public sealed unsafe class UiFont : IGlyphMetrics, IDisposable
     public float BaseSize => m_font.BaseSize;
     public uint TextureId => m_font.Texture.Id;
     public int GlyphCount => m_font.GlyphCount;
+    /// <summary>Sizes of the atlas on the GPU, the full one included.</summary>
+    public int Mipmaps => m_font.Texture.Mipmaps;
 
     /// <summary>The characters the atlas holds: Latin text, and the punctuation and symbols a game's labels use.</summary>
     public static int[] Codepoints()
@@ -49,24 +51,158 @@ public sealed unsafe class UiFont : IGlyphMetrics, IDisposable
     /// </summary>
     public static UiFont? LoadTrueType(string path, out string? problem)
     {
+        using var prepared = Prepare(path, out problem);
+        return prepared is null ? null : Upload(prepared, out problem);
+    }
+
+    /// <summary>
+    /// The CPU half of loading a font: the file checked and its glyphs drawn into an atlas picture, or null with
+    /// the reason. Touches no GPU state, so it may run on any thread (while the window opens, for one).
+    /// </summary>
+    public static Prepared? Prepare(string path, out string? problem)
+    {
         problem = FontFileCheck.Read(path, out byte[]? data);
         if (data is null) return null;
         var codepoints = Codepoints();
-        string fileType = path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-        var font = Rl.LoadFontFromMemory(fileType, data, TrueTypeBaseSize, codepoints, codepoints.Length);
-        // Raylib answers a file it cannot read with its built-in font rather than an error.
-        if (font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Rl.LoadFontData(file, data.Length, TrueTypeBaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null)
         {
-            if (font.Texture.Id != 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id) Rl.UnloadFont(font);
             problem = "raylib could not make its glyphs";
             return null;
         }
-        var texture = font.Texture;
-        Rl.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-        return new UiFont(font, owned: true, Path.GetFileName(path));
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, TrueTypeBaseSize, GlyphPadding, 0);
+        // The glyphs' own pictures are in the atlas now; only their metrics are kept.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (atlas.Data == null || recs == null)
+        {
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Rl.MemFree(recs);
+            if (atlas.Data != null) Rl.UnloadImage(atlas);
+            problem = "raylib could not make its glyphs";
+            return null;
+        }
+        problem = null;
+        return new Prepared(Path.GetFileName(path), glyphs, recs, codepoints.Length, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// The atlas with its smaller sizes after it, each a 2x2 average of the one before, as the GPU would make them:
+    /// made here on the CPU, a software renderer's own mipmapping costs the first frame a tenth of a second.
+    /// Gives the atlas back unchanged if it is not two bytes a pixel (grey and alpha, as raylib makes it).
+    /// </summary>
+    public static Image WithMipmaps(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1 || atlas.Width < 2 || atlas.Height < 2) return atlas;
+        int levels = 1, total = atlas.Width * atlas.Height * 2;
+        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 2;
+        }
+        byte* data = (byte*)Rl.MemAlloc((uint)total);
+        if (data == null) return atlas;
+        Buffer.MemoryCopy(atlas.Data, data, total, atlas.Width * atlas.Height * 2);
+        byte* src = data;
+        int sw = atlas.Width, sh = atlas.Height;
+        for (int level = 1; level < levels; level++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            byte* dst = src + sw * sh * 2;
+            for (int y = 0; y < dh; y++)
+            {
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                    for (int c = 0; c < 2; c++)
+                    {
+                        int sum = src[(y0 * sw + x0) * 2 + c] + src[(y0 * sw + x1) * 2 + c] + src[(y1 * sw + x0) * 2 + c] + src[(y1 * sw + x1) * 2 + c];
+                        dst[(y * dw + x) * 2 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            src = dst;
+            sw = dw;
+            sh = dh;
+        }
+        Rl.UnloadImage(atlas);
+        return new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>The GPU half: the prepared atlas uploaded and mipmapped, on the window's thread. The prepared font is used up.</summary>
+    public static UiFont? Upload(Prepared prepared, out string? problem)
+    {
+        var texture = Rl.LoadTextureFromImage(prepared.Atlas);
+        if (texture.Id == 0)
+        {
+            problem = "its glyph atlas could not be put on the GPU";
+            return null;
+        }
+        if (texture.Mipmaps <= 1) Rl.GenTextureMipmaps(ref texture);
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        var font = new RlFont
+        {
+            BaseSize = TrueTypeBaseSize,
+            GlyphCount = prepared.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = prepared.Recs,
+            Glyphs = prepared.Glyphs,
+        };
+        prepared.Release();
+        problem = null;
+        return new UiFont(font, owned: true, prepared.Name);
+    }
+
+    // Raylib's own padding around each glyph in a TrueType atlas.
+    const int GlyphPadding = 4;
+
+    /// <summary>A font's glyphs and atlas picture, made on the CPU and not yet on the GPU.</summary>
+    public sealed class Prepared : IDisposable
+    {
+        internal Prepared(string name, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+        {
+            Name = name;
+            Glyphs = glyphs;
+            Recs = recs;
+            Count = count;
+            Atlas = atlas;
+        }
+
+        public string Name { get; }
+        internal GlyphInfo* Glyphs { get; private set; }
+        internal Rectangle* Recs { get; private set; }
+        internal int Count { get; }
+        internal Image Atlas { get; private set; }
+
+        // The glyphs and their rectangles now belong to the font; the atlas picture is on the GPU.
+        internal void Release()
+        {
+            Rl.UnloadImage(Atlas);
+            Atlas = default;
+            Glyphs = null;
+            Recs = null;
+        }
+
+        public void Dispose()
+        {
+            if (Atlas.Data != null) Rl.UnloadImage(Atlas);
+            Atlas = default;
+            if (Glyphs != null) Rl.UnloadFontData(Glyphs, Count);
+            if (Recs != null) Rl.MemFree(Recs);
+            Glyphs = null;
+            Recs = null;
+        }
     }
 
     public static UiFont BuiltIn() => new(Rl.GetFontDefault(), owned: false, "raylib default");

@@ -31,9 +31,12 @@ public sealed class UiRenderer : IDisposable
     readonly List<UiBatch> m_batches = new();
     readonly UiVertexBuffer m_gpu = new();
 
-    public UiRenderer(Log log)
+    public UiRenderer(Log log) : this(log, FontFallback.PrepareUiFonts()) { }
+
+    /// <summary>The UI drawn with fonts already made on the CPU (see <see cref="FontFallback.PrepareUiFonts"/>).</summary>
+    public UiRenderer(Log log, FontFallback.PreparedFonts fonts)
     {
-        (m_regular, m_bold) = FontFallback.LoadUiFonts(log);
+        (m_regular, m_bold) = fonts.Finish(log);
     }
 
     public IGlyphMetrics RegularMetrics => m_regular;
