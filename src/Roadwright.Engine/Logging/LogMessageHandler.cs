@@ -58,6 +58,15 @@ public ref struct LogMessageHandler
 
     public void AppendFormatted<T>(T value, string? format)
     {
+        // An enum's own formatting lives on System.Enum, a class, so calling it through the interface boxes the value.
+        if (typeof(T).IsEnum)
+        {
+            int written;
+            while (!EnumText<T>.TryFormat(value, m_buffer.AsSpan(m_length), out written, format))
+                Reserve(m_buffer.Length);
+            m_length += written;
+            return;
+        }
         // Cast at the call, not into a local: for a value type the call is then made on the value itself, unboxed.
         if (value is ISpanFormattable)
         {
@@ -68,6 +77,23 @@ public ref struct LogMessageHandler
             return;
         }
         AppendFormatted(value is IFormattable f ? f.ToString(format, CultureInfo.InvariantCulture) : value?.ToString());
+    }
+
+    // Enum.TryFormat<TEnum> writes an enum without boxing it, but wants TEnum constrained to an enum: this closes
+    // it over T once per enum type.
+    static class EnumText<T>
+    {
+        public delegate bool Formatter(T value, Span<char> destination, out int written, ReadOnlySpan<char> format);
+
+        static readonly Formatter s_format = (Formatter)Delegate.CreateDelegate(typeof(Formatter),
+            typeof(EnumText<T>).GetMethod(nameof(Format), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+                .MakeGenericMethod(typeof(T)));
+
+        public static bool TryFormat(T value, Span<char> destination, out int written, string? format) =>
+            s_format(value, destination, out written, format);
+
+        static bool Format<TEnum>(TEnum value, Span<char> destination, out int written, ReadOnlySpan<char> format) where TEnum : struct, Enum =>
+            Enum.TryFormat(value, destination, out written, format);
     }
 
     void Reserve(int more)

@@ -29,15 +29,16 @@ public class LogMessageTests
     }
 
     [Fact]
-    public void A_line_to_the_file_makes_no_garbage()
+    public void A_line_to_the_file_makes_no_garbage_even_with_an_enum_in_it()
     {
         var path = Path.Combine(Path.GetTempPath(), $"roadwright-log-{Guid.NewGuid():N}.log");
         using var file = new FileLogSink(path);
         var log = new Log(file);
         int index = 3;
-        for (int i = 0; i < 50; i++) log.Info($"UndoLastStep --> m_index: {index}");
+        var side = Side.Right;
+        for (int i = 0; i < 50; i++) log.Info($"UndoLastStep --> m_index: {index} {side}");
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) log.Info($"UndoLastStep --> m_index: {index}");
+        for (int i = 0; i < 200; i++) log.Info($"UndoLastStep --> m_index: {index} {side}");
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
         file.Dispose();
         File.Delete(path);
