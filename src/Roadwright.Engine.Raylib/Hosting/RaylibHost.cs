@@ -69,6 +69,8 @@ public sealed class RaylibHost : IDisposable
         m_audioOpening = Task.Run(() => AudioDevice.Open(log, trace));
         m_scene = new SceneRenderer(log, gl);
         m_ui = new UiRenderer(log, fonts.GetAwaiter().GetResult());
+        // The glyphs were drawn on a worker, whose freed scratch memory would otherwise stay with the process.
+        NativeHeap.Trim();
         // Without it a click that starts and ends between two frames is lost.
         if (WindowEvents.Attach() is { } problem)
             log.Warning($"Quick clicks may be lost: the window's button events cannot be read one by one ({problem})");
@@ -278,6 +280,7 @@ public sealed class RaylibHost : IDisposable
         }
         double end = m_clock.Elapsed.TotalSeconds;
         double work = end - start;
+
         m_workSeconds += work;
         FramesDrawn++;
         m_stats.Record(start, work * 1000.0);

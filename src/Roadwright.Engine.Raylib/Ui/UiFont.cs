@@ -108,9 +108,9 @@ public sealed unsafe class UiFont : IGlyphMetrics, IDisposable
             h = Math.Max(1, h / 2);
             total += w * h * 2;
         }
-        byte* data = (byte*)Rl.MemAlloc((uint)total);
+        // Grown in place where the allocator can: the atlas and a copy of it would both be held otherwise.
+        byte* data = (byte*)Rl.MemRealloc(atlas.Data, (uint)total);
         if (data == null) return atlas;
-        Buffer.MemoryCopy(atlas.Data, data, total, atlas.Width * atlas.Height * 2);
         byte* src = data;
         int sw = atlas.Width, sh = atlas.Height;
         for (int level = 1; level < levels; level++)
@@ -134,7 +134,6 @@ public sealed unsafe class UiFont : IGlyphMetrics, IDisposable
             sw = dw;
             sh = dh;
         }
-        Rl.UnloadImage(atlas);
         return new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
