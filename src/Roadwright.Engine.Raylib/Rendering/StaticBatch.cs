@@ -15,12 +15,20 @@ public sealed class StaticBatch
 
     readonly List<MeshRenderer> m_members = new();
     readonly List<BatchChunk> m_chunks = new();
+    // The order the members are merged in (see Rebuild), and what it is sorted by; both only ever grow.
+    int[] m_order = new int[16];
+    float[] m_tops = new float[16];
+    readonly TopFirst m_topFirst;
     Vector3[] m_positions = new Vector3[256];
     Vector3[] m_normals = new Vector3[256];
     uint[] m_colors = new uint[256];
     ushort[] m_indices = new ushort[768];
 
-    public StaticBatch(int key) => Key = key;
+    public StaticBatch(int key)
+    {
+        Key = key;
+        m_topFirst = new TopFirst(this);
+    }
 
     /// <summary>The layer times eight, plus 4 for unlit, 2 for receiving shadows and 1 for casting them.</summary>
     public int Key { get; }
@@ -58,17 +66,37 @@ public sealed class StaticBatch
         if (m_members.Remove(r)) Dirty = true;
     }
 
-    /// <summary>Merges the members again; <paramref name="sources"/> gives each one's mesh.</summary>
+    /// <summary>
+    /// Merges the members again; <paramref name="sources"/> gives each one's mesh. The highest members come first
+    /// (what stands on the board before the board, the board before the ground), so that the depth test turns away
+    /// the covered parts of what lies beneath before they are shaded; members level with each other keep the order
+    /// they joined in, so that faces drawn in the same place come out as before.
+    /// </summary>
     public void Rebuild(MeshSources sources)
     {
         Dirty = false;
         Version++;
         m_chunks.Clear();
         VertexCount = IndexCount = 0;
-        int chunkVertex = 0, chunkIndex = 0;
-        for (int m = 0; m < m_members.Count; m++)
+        int count = m_members.Count;
+        if (m_order.Length < count)
+        {
+            m_order = new int[Math.Max(count, m_order.Length * 2)];
+            m_tops = new float[m_order.Length];
+        }
+        for (int m = 0; m < count; m++)
         {
             var r = m_members[m];
+            m_order[m] = m;
+            m_tops[m] = sources.Of(r) is { } shape
+                ? new Bounds(shape.BoundsMin, shape.BoundsMax).Transform(r.Transform.LocalToWorldMatrix).Max.Y
+                : float.NegativeInfinity;
+        }
+        Array.Sort(m_order, 0, count, m_topFirst);
+        int chunkVertex = 0, chunkIndex = 0;
+        for (int k = 0; k < count; k++)
+        {
+            var r = m_members[m_order[k]];
             if (sources.Of(r) is not { } mesh) continue;
             int nv = mesh.Vertices.Length, ni = mesh.Indices.Length;
             if (VertexCount - chunkVertex + nv > MaxChunkVertices)
@@ -106,6 +134,16 @@ public sealed class StaticBatch
         for (int i = 0; i < indices.Length; i++) m_indices[IndexCount + i] = (ushort)(baseVertex + indices[i]);
         VertexCount += vertices.Length;
         IndexCount += indices.Length;
+    }
+
+    // Higher tops first; level ones in the order they joined, so that the order is the same at every rebuild.
+    sealed class TopFirst(StaticBatch batch) : IComparer<int>
+    {
+        public int Compare(int a, int b)
+        {
+            int byTop = batch.m_tops[b].CompareTo(batch.m_tops[a]);
+            return byTop != 0 ? byTop : a.CompareTo(b);
+        }
     }
 
     // The product the shader forms from a vertex colour and the renderer's colour, both in bytes.

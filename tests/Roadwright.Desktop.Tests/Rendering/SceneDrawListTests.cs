@@ -61,6 +61,30 @@ public class SceneDrawListTests
     }
 
     [Fact]
+    public void A_batch_is_merged_highest_first_so_the_ground_comes_last_and_level_pieces_keep_the_order_they_joined_in()
+    {
+        // Joined in this order: the ground below, a piece on the board, the board, a second piece level with the first.
+        var board = new Board(4);
+        float[] heights = [-1f, 0.5f, 0f, 0.5f];
+        for (int i = 0; i < 4; i++) board.Pieces[i].Transform.Position = new Vector3(i * 2f, heights[i], 0f);
+        board.Settle();
+
+        var batch = Assert.Single(board.List.Batches);
+        int n = PrimitiveMeshes.Cube().Vertices.Length;
+        // Each piece's first vertex tells which piece was merged at each place.
+        float[] merged = Enumerable.Range(0, 4).Select(k => batch.Positions[k * n].X - PrimitiveMeshes.Cube().Vertices[0].X).ToArray();
+        Assert.Equal([2f, 6f, 4f, 0f], merged);
+
+        // A rebuild (a piece leaving and coming back) gives the same order.
+        board.Pieces[2].Transform.Position += new Vector3(0f, 0f, 0.001f);
+        board.Frames(1);
+        board.Pieces[2].Transform.Position -= new Vector3(0f, 0f, 0.001f);
+        board.Settle();
+        batch = Assert.Single(board.List.Batches);
+        Assert.Equal(merged, Enumerable.Range(0, 4).Select(k => batch.Positions[k * n].X - PrimitiveMeshes.Cube().Vertices[0].X).ToArray());
+    }
+
+    [Fact]
     public void A_piece_that_moves_leaves_its_batch_at_once_and_joins_again_once_it_has_stood_still()
     {
         var board = new Board();
@@ -81,7 +105,8 @@ public class SceneDrawListTests
         board.Settle();
         Assert.Empty(board.List.Loose);
         Assert.Equal(4, batch.Members.Count);
-        Assert.Equal(Vector3.UnitY + new Vector3(4f, 0f, 0f) + PrimitiveMeshes.Cube().Vertices[0], batch.Positions[3 * PrimitiveMeshes.Cube().Vertices.Length]);
+        // Merged again where it now stands: first, as it is now the highest.
+        Assert.Equal(Vector3.UnitY + new Vector3(4f, 0f, 0f) + PrimitiveMeshes.Cube().Vertices[0], batch.Positions[0]);
     }
 
     public static TheoryData<string> Changes => new() { "colour", "layer", "cast", "receive", "unlit", "disabled", "destroyed", "mesh edited" };
