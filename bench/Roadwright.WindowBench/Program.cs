@@ -16,9 +16,9 @@ using Roadwright.Ui.Views.Levels;
 //
 // --redraw draws every frame even when nothing changed, to measure what drawing costs; without it the figures are
 // what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
-// where the resident memory is at the end. --phases
-// adds where a drawn frame's time goes, part by part (waiting for the GPU after each, so the frames are slower). Keys are pressed through the X server's test extension, as a player's
-// keyboard presses them.
+// where the resident memory is at the end. --phases adds where a drawn frame's time goes, part by part (waiting for
+// the GPU after each, so the frames are slower). Keys are pressed through the X server's test extension, as a
+// player's keyboard presses them.
 
 int width = 1280, height = 720, frames = 600;
 bool redraw = false;

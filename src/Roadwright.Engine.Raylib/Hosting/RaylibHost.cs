@@ -280,7 +280,6 @@ public sealed class RaylibHost : IDisposable
         }
         double end = m_clock.Elapsed.TotalSeconds;
         double work = end - start;
-
         m_workSeconds += work;
         FramesDrawn++;
         m_stats.Record(start, work * 1000.0);

@@ -15,9 +15,11 @@ public sealed class StaticBatch
 
     readonly List<MeshRenderer> m_members = new();
     readonly List<BatchChunk> m_chunks = new();
-    // The order the members are merged in (see Rebuild), and what it is sorted by; both only ever grow.
+    // The order the members are merged in (see Rebuild), what it is sorted by and each member's mesh; all only ever
+    // grow, and the meshes are let go once merged.
     int[] m_order = new int[16];
     float[] m_tops = new float[16];
+    Mesh?[] m_meshes = new Mesh?[16];
     readonly TopFirst m_topFirst;
     Vector3[] m_positions = new Vector3[256];
     Vector3[] m_normals = new Vector3[256];
@@ -83,12 +85,14 @@ public sealed class StaticBatch
         {
             m_order = new int[Math.Max(count, m_order.Length * 2)];
             m_tops = new float[m_order.Length];
+            m_meshes = new Mesh?[m_order.Length];
         }
         for (int m = 0; m < count; m++)
         {
             var r = m_members[m];
             m_order[m] = m;
-            m_tops[m] = sources.Of(r) is { } shape
+            m_meshes[m] = sources.Of(r);
+            m_tops[m] = m_meshes[m] is { } shape
                 ? new Bounds(shape.BoundsMin, shape.BoundsMax).Transform(r.Transform.LocalToWorldMatrix).Max.Y
                 : float.NegativeInfinity;
         }
@@ -97,7 +101,7 @@ public sealed class StaticBatch
         for (int k = 0; k < count; k++)
         {
             var r = m_members[m_order[k]];
-            if (sources.Of(r) is not { } mesh) continue;
+            if (m_meshes[m_order[k]] is not { } mesh) continue;
             int nv = mesh.Vertices.Length, ni = mesh.Indices.Length;
             if (VertexCount - chunkVertex + nv > MaxChunkVertices)
             {
@@ -110,6 +114,7 @@ public sealed class StaticBatch
         }
         if (VertexCount > chunkVertex)
             m_chunks.Add(new BatchChunk(chunkVertex, VertexCount - chunkVertex, chunkIndex, IndexCount - chunkIndex));
+        Array.Clear(m_meshes, 0, count);
     }
 
     void Append(Mesh mesh, Matrix4x4 world, Color tint, int baseVertex)

@@ -31,12 +31,10 @@ public static class FontFallback
     public static string? Warning(IReadOnlyList<Rejection> rejected, string usedInstead) =>
         rejected.Count == 0 ? null : Describe(rejected, usedInstead);
 
-    /// <summary>The UI's regular and bold fonts, with one warning line in the log for all that was passed over.</summary>
-    public static (UiFont Regular, UiFont? Bold) LoadUiFonts(Log log) => PrepareUiFonts().Finish(log);
-
     /// <summary>
-    /// Finds the UI's fonts and makes their glyphs on the CPU; <see cref="PreparedFonts.Finish"/> puts them on the
-    /// GPU. Touches no GPU state, so it can run while the window opens.
+    /// Finds the UI's regular and bold fonts and makes their glyphs on the CPU; <see cref="PreparedFonts.Finish"/>
+    /// puts them on the GPU and gives one warning line for all that was passed over. Touches no GPU state, so it can
+    /// run while the window opens.
     /// </summary>
     public static PreparedFonts PrepareUiFonts()
     {

@@ -31,8 +31,6 @@ public sealed class UiRenderer : IDisposable
     readonly List<UiBatch> m_batches = new();
     readonly UiVertexBuffer m_gpu = new();
 
-    public UiRenderer(Log log) : this(log, FontFallback.PrepareUiFonts()) { }
-
     /// <summary>The UI drawn with fonts already made on the CPU (see <see cref="FontFallback.PrepareUiFonts"/>).</summary>
     public UiRenderer(Log log, FontFallback.PreparedFonts fonts)
     {
