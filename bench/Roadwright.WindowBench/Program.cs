@@ -14,8 +14,9 @@ using Roadwright.Ui.Views.Levels;
 //
 //   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory] [--phases] [--ads none|normal]
 //
-// --redraw draws every frame even when nothing changed, to measure what drawing costs; without it the figures are
-// what a player gets. --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
+// --redraw draws every frame even when nothing changed, and all of it, to measure what drawing costs; without it the
+// figures are what a player gets (part= counts the frames drawn only where they changed, screen= the mean share of
+// the screen drawn). --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
 // where the resident memory is at the end. --phases adds where a drawn frame's time goes, part by part (waiting for
 // the GPU after each, so the frames are slower). Keys are pressed through the X server's test extension, as a
 // player's keyboard presses them.
@@ -52,6 +53,7 @@ var logFile = Path.Combine(Path.GetTempPath(), $"roadwright-bench-{Environment.P
 var log = new Log(new FileLogSink(logFile));
 using var host = RaylibHost.Open(log, new WindowSettings { Width = width, Height = height, Resizable = false });
 host.SkipUnchangedFrames = !redraw;
+host.RedrawChangedPartOnly = !redraw;
 if (phases) host.Phases = new FramePhases();
 Console.WriteLine($"window {width}x{height}, {frames} frames a screen, {(redraw ? "every frame drawn" : "unchanged frames skipped")}" +
                   $"{(host.SmoothingPass ? ", edges smoothed in a pass" : "")}");
@@ -200,13 +202,18 @@ void Measure(string name, Action? perFrame = null)
     }
     host.Stats.Reset();
     host.Phases?.Reset();
-    int rendered = host.FramesRendered;
+    int rendered = host.FramesRendered, parts = host.Scene.PartFrames;
+    double share = 0;
     for (int i = 0; i < frames; i++)
     {
         perFrame?.Invoke();
+        int before = host.FramesRendered;
         host.Frame(world);
+        if (host.FramesRendered != before) share += host.Scene.LastDrawnShare;
     }
-    Console.WriteLine($"{name,-20} {host.Stats.Line()} drawn={host.FramesRendered - rendered}");
+    int drawn = host.FramesRendered - rendered;
+    Console.WriteLine($"{name,-20} {host.Stats.Line()} drawn={drawn} part={host.Scene.PartFrames - parts}" +
+                      (drawn > 0 ? $" screen={share * 100 / drawn:0}%" : ""));
     if (host.Phases is { } timed)
     {
         var list = host.Scene.DrawList;

@@ -42,6 +42,8 @@ public sealed class RaylibHost : IDisposable
     bool m_drawnThisFrame;
     double m_drawSeconds;
     ScreenCoords m_drawnCoords;
+    // Whether the smoothing pass's texture holds the last frame with its UI, or only the scene (for a photo).
+    bool m_targetHasUi;
     double m_lastDrawnAt = double.NegativeInfinity;
     (bool Focused, bool Minimized) m_drawnWindow;
     (int Width, int Height) m_windowedSize;
@@ -138,6 +140,13 @@ public sealed class RaylibHost : IDisposable
     public int FramesRendered { get; private set; }
     /// <summary>Frames whose picture would be the same as the last one drawn are not drawn again.</summary>
     public bool SkipUnchangedFrames { get; set; } = true;
+    /// <summary>
+    /// Where the frame is drawn off screen first (for the edge smoothing pass), a frame in which only some shapes
+    /// moved is drawn only where they were and are, over the last one; the rest of it is as it was.
+    /// </summary>
+    public bool RedrawChangedPartOnly { get; set; } = true;
+    /// <summary>The part of the target the last frame drew again (from its bottom left), or null for all of it.</summary>
+    public PixelRect? LastDrawnRegion { get; private set; }
     /// <summary>Waits out each frame to the world's target rate; tools that only want pictures may turn it off.</summary>
     public bool Paced { get; set; } = true;
     /// <summary>
@@ -294,17 +303,19 @@ public sealed class RaylibHost : IDisposable
         if (m_drawnThisFrame || m_pending.World is not { } world || m_pending.Ui is not { } ui) return;
         double drawStart = m_clock.Elapsed.TotalSeconds;
         var coords = m_pending.Coords;
+        bool sameWindow = coords == m_drawnCoords && WindowState() == m_drawnWindow;
         m_drawnThisFrame = true;
         m_drawnCoords = coords;
         m_lastDrawnAt = drawStart;
         m_drawnWindow = WindowState();
         Rl.BeginDrawing();
-        DrawPicture(world, ui, coords);
+        DrawPicture(world, ui, coords, sameWindow && RedrawChangedPartOnly);
         m_drawSeconds += m_clock.Elapsed.TotalSeconds - drawStart;
     }
 
-    // The scene, then the UI over it unless there is none to draw.
-    void DrawPicture(World world, IReadOnlyList<UiDrawCommand>? ui, ScreenCoords coords)
+    // The scene, then the UI over it unless there is none to draw. With partOnly, and the smoothing pass's texture
+    // still holding the last frame with the same UI, only the part of the scene that changed is drawn again.
+    void DrawPicture(World world, IReadOnlyList<UiDrawCommand>? ui, ScreenCoords coords, bool partOnly = false)
     {
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
         Phases?.Begin();
@@ -313,10 +324,14 @@ public sealed class RaylibHost : IDisposable
         if (m_smoothing is not null)
         {
             // The UI goes into the smoothed picture too: its shapes have no edge smoothing of their own.
-            m_smoothing.Begin(width, height);
-            m_scene.Render(world, width, height);
+            var uiCoords = new ScreenCoords(width, height, width, height);
+            bool kept = m_smoothing.Begin(width, height) && m_targetHasUi;
+            var region = partOnly && kept && ui is not null ? ChangedRegion(world, ui, uiCoords) : null;
+            LastDrawnRegion = region;
+            m_scene.Render(world, width, height, region);
             Timed(FramePhases.Phase.Scene);
-            if (ui is not null) m_ui.Draw(ui, new ScreenCoords(width, height, width, height));
+            if (ui is not null) m_ui.Draw(ui, uiCoords, region);
+            m_targetHasUi = ui is not null;
             Timed(FramePhases.Phase.Ui);
             m_smoothing.End(coords.WindowWidth, coords.WindowHeight);
             Timed(FramePhases.Phase.Smoothing);
@@ -328,6 +343,16 @@ public sealed class RaylibHost : IDisposable
             if (ui is not null) m_ui.Draw(ui, coords);
             Timed(FramePhases.Phase.Ui);
         }
+    }
+
+    // Where this frame differs from the last one, UI and scene together, when only that part is worth drawing.
+    PixelRect? ChangedRegion(World world, IReadOnlyList<UiDrawCommand> ui, ScreenCoords uiCoords)
+    {
+        if (m_ui.ChangedArea(ui, uiCoords) is not { } uiPart) return null;
+        if (m_scene.ChangedRegion(world, uiCoords.RenderWidth, uiCoords.RenderHeight) is not { } scenePart) return null;
+        var region = uiPart.Union(scenePart);
+        // Past two thirds of the screen, drawing only part of it saves too little to be worth it.
+        return region.Area * 3L > uiCoords.RenderWidth * (long)uiCoords.RenderHeight * 2L ? null : region;
     }
 
     // Ends a timed part of the frame once the GPU has done it (only while parts are timed).

@@ -29,10 +29,14 @@ public sealed unsafe class EdgeSmoothingPass : IDisposable
         return new EdgeSmoothingPass(shader);
     }
 
-    /// <summary>Starts drawing the frame, <paramref name="width"/> by <paramref name="height"/> pixels, into the pass's texture.</summary>
-    public void Begin(int width, int height)
+    /// <summary>
+    /// Starts drawing the frame, <paramref name="width"/> by <paramref name="height"/> pixels, into the pass's
+    /// texture. True when the texture still holds the last frame drawn, so that only what changed need be drawn.
+    /// </summary>
+    public bool Begin(int width, int height)
     {
-        if (m_target.Texture.Width != width || m_target.Texture.Height != height)
+        bool kept = m_target.Id != 0 && m_target.Texture.Width == width && m_target.Texture.Height == height;
+        if (!kept)
         {
             if (m_target.Id != 0) Rl.UnloadRenderTexture(m_target);
             m_target = Rl.LoadRenderTexture(width, height);
@@ -41,6 +45,7 @@ public sealed unsafe class EdgeSmoothingPass : IDisposable
             Rl.SetTextureWrap(m_target.Texture, TextureWrap.Clamp);
         }
         Rl.BeginTextureMode(m_target);
+        return kept;
     }
 
     /// <summary>Ends the frame and draws it, smoothed, over the whole window (<paramref name="windowWidth"/> by <paramref name="windowHeight"/> window units).</summary>

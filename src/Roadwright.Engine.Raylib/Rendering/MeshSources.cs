@@ -46,6 +46,18 @@ public sealed class MeshSources
         return m_primitives[i] ??= PrimitiveMeshes.Create(shape);
     }
 
+    /// <summary>The box around a renderer's mesh in its own space.</summary>
+    public static Bounds LocalBounds(MeshRenderer r, Mesh mesh)
+    {
+        if (r.Shape == PrimitiveShape.Custom) return new Bounds(mesh.BoundsMin, mesh.BoundsMax);
+        var (min, max) = PrimitiveMeshes.Bounds(r.Shape);
+        return new Bounds(min, max);
+    }
+
+    /// <summary>The box around a renderer's mesh where it stands now; empty when it draws nothing.</summary>
+    public static Bounds WorldBounds(MeshRenderer r, Mesh? mesh) =>
+        mesh is null || mesh.Indices.Length == 0 ? Bounds.Empty : LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix);
+
     /// <summary>True for the shared built-in meshes, which stay on the GPU however long they go undrawn.</summary>
     public bool IsShared(Mesh mesh)
     {

@@ -63,7 +63,7 @@ public sealed unsafe class OutlinePass : IDisposable
         var shader = m_material.Shader;
         var viewport = new Vector2(width, height);
         Rl.SetShaderValue(shader, m_viewport, &viewport, ShaderUniformDataType.Vec2);
-        float scale = MathF.Max(1f, MathF.Min(width, height) / ReferenceLines);
+        float scale = Scale(width, height);
         bool through = !service.DepthMask;
 
         Rlgl.DrawRenderBatchActive();
@@ -91,6 +91,9 @@ public sealed unsafe class OutlinePass : IDisposable
             Rlgl.SetCullFace(CullFront);
         }
     }
+
+    /// <summary>What a highlighter's width is multiplied by in a target of this size.</summary>
+    public static float Scale(int width, int height) => MathF.Max(1f, MathF.Min(width, height) / ReferenceLines);
 
     void DrawAll(IReadOnlyList<Highlighter> drawn, Camera camera, float scale)
     {

@@ -20,6 +20,8 @@ public sealed class SceneDrawList
         public int StillFrames;
         public StaticBatch? Batch;
         public long SeenFrame;
+        // Where it stood when its state was last taken, for the part of the picture it leaves.
+        public Bounds World;
     }
 
     readonly MeshSources m_sources;
@@ -32,6 +34,10 @@ public sealed class SceneDrawList
     // come and go all the time.
     readonly Stack<Tracked> m_spare = new();
     long m_frame;
+    // Where renderers changed (where they were and where they are now) since the changes were last taken.
+    Bounds m_changed = Bounds.Empty, m_castersChanged = Bounds.Empty;
+    Bounds m_scene = Bounds.Empty;
+    bool m_sceneStale;
 
     public SceneDrawList(MeshSources sources) => m_sources = sources;
 
@@ -44,6 +50,35 @@ public sealed class SceneDrawList
     public bool CastersChanged { get; private set; }
     /// <summary>Rebuilds done by the last <see cref="Update"/>.</summary>
     public int Rebuilds { get; private set; }
+
+    /// <summary>
+    /// The world box around every renderer added, removed or changed since <see cref="TakeChanges"/>, where it was
+    /// before and where it is now; empty when none did.
+    /// </summary>
+    public Bounds ChangedBounds => m_changed;
+
+    /// <summary>The same for shadow casters alone: what casts a shadow somewhere else in the picture.</summary>
+    public Bounds ChangedCasters => m_castersChanged;
+
+    /// <summary>Starts gathering <see cref="ChangedBounds"/> afresh, once a frame showing them has been drawn.</summary>
+    public void TakeChanges()
+    {
+        m_changed = Bounds.Empty;
+        m_castersChanged = Bounds.Empty;
+    }
+
+    /// <summary>The world box around every renderer followed.</summary>
+    public Bounds SceneBounds
+    {
+        get
+        {
+            if (!m_sceneStale) return m_scene;
+            m_scene = Bounds.Empty;
+            foreach (var t in m_tracked.Values) m_scene = m_scene.Encapsulate(t.World);
+            m_sceneStale = false;
+            return m_scene;
+        }
+    }
 
     /// <summary>Brings the lists up to date with the renderers as they are now.</summary>
     public void Update(RenderRegistry registry)
@@ -64,12 +99,17 @@ public sealed class SceneDrawList
                 t.State = state;
                 t.StillFrames = 0;
                 t.Batch = null;
+                t.World = MeshSources.WorldBounds(r, mesh);
                 m_tracked.Add(r, t);
                 if (state.CastShadows) CastersChanged = true;
+                Mark(t.World, state.CastShadows);
             }
             else if (!t.State.Equals(state))
             {
                 if (t.State.CastShadows || state.CastShadows) CastersChanged = true;
+                Mark(t.World, t.State.CastShadows);
+                t.World = MeshSources.WorldBounds(r, mesh);
+                Mark(t.World, state.CastShadows);
                 t.State = state;
                 t.StillFrames = 0;
                 Leave(r, t);
@@ -132,11 +172,19 @@ public sealed class SceneDrawList
         {
             var t = m_tracked[m_gone[i]];
             if (t.State.CastShadows) CastersChanged = true;
+            Mark(t.World, t.State.CastShadows);
             Leave(m_gone[i], t);
             m_tracked.Remove(m_gone[i]);
             m_spare.Push(t);
         }
         m_gone.Clear();
+    }
+
+    void Mark(Bounds where, bool casts)
+    {
+        m_changed = m_changed.Encapsulate(where);
+        if (casts) m_castersChanged = m_castersChanged.Encapsulate(where);
+        m_sceneStale = true;
     }
 
     static void Leave(MeshRenderer r, Tracked t)

@@ -56,7 +56,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     int m_drawnWidth = -1, m_drawnHeight = -1;
     Color m_drawnAmbient;
     LightState m_drawnLight;
+    LightFrame? m_drawnLightFrame;
     readonly List<CameraState> m_drawnCameras = new();
+    readonly Vector3[] m_regionPoints = new Vector3[24];
 
     readonly struct Uniforms(RlShader s)
     {
@@ -122,6 +124,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How many times the shadow map has been drawn.</summary>
     public int ShadowMapDraws { get; private set; }
 
+    /// <summary>Frames drawn only where they changed (see <see cref="ChangedRegion"/>).</summary>
+    public int PartFrames { get; private set; }
+
+    /// <summary>Of the screen's pixels, the share the last frame drew: 1 for a whole frame.</summary>
+    public float LastDrawnShare { get; private set; } = 1f;
+
     /// <summary>
     /// True when a frame drawn now would differ from the last one drawn: another world or window size, a camera,
     /// the light or the ambient colour changed, or a renderer was added, removed or changed in any way it shows.
@@ -136,6 +144,94 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
             if (CameraState.Of(cameras[i]) != m_drawnCameras[i]) return true;
         return m_list.Differs(registry) || m_effects.Changed(registry);
+    }
+
+    /// <summary>
+    /// Where a frame drawn now would differ from the last one drawn, in the target's pixels, when that can be told:
+    /// the same world at the same size, seen by the same cameras in the same light, with nothing but renderers
+    /// changed. The region holds every changed renderer where it was and where it is now, and, for a shadow caster,
+    /// the ground its shadow falls on either way, widened by the outline and the shadows' soft edges. Null when the
+    /// whole frame must be drawn. Call after
+    /// <see cref="RenderShadows"/>, which brings the renderers up to date.
+    /// </summary>
+    public PixelRect? ChangedRegion(World world, int width, int height)
+    {
+        var registry = world.Rendering;
+        if (registry != m_drawnRegistry || width != m_drawnWidth || height != m_drawnHeight || width <= 0 || height <= 0) return null;
+        if (registry.Settings.AmbientColor != m_drawnAmbient || LightState.Of(registry.MainLight) != m_drawnLight) return null;
+        if (LastLightFrame != m_drawnLightFrame) return null;
+        if (m_effects.Changed(registry)) return null;
+        var cameras = registry.Cameras;
+        if (cameras.Count != m_drawnCameras.Count) return null;
+        for (int i = 0; i < cameras.Count; i++)
+            if (CameraState.Of(cameras[i]) != m_drawnCameras[i]) return null;
+
+        var shown = m_list.ChangedBounds;
+        var casters = m_list.ChangedCasters;
+        // With no camera the scene is the same black whatever the renderers do.
+        if ((shown.IsEmpty && casters.IsEmpty) || cameras.Count == 0) return default(PixelRect);
+        int count = Corners(shown, m_regionPoints, 0);
+        if (!casters.IsEmpty && LastLightFrame is { } frame && registry.MainLight is { } light)
+        {
+            // The shadow's soft edge reaches two map texels past it, and its lookup a texel and a half off the surface.
+            float soft = frame.TexelSize * 4f;
+            casters = new Bounds(casters.Min - new Vector3(soft), casters.Max + new Vector3(soft));
+            var down = light.Transform.Forward;
+            // A light along the ground throws shadows too far to bound.
+            if (down.Y > -0.1f) return null;
+            float floor = MathF.Min(m_list.SceneBounds.Min.Y, casters.Min.Y);
+            int first = count;
+            count = Corners(casters, m_regionPoints, count);
+            // The box and its shadow on the lowest floor anything stands on hold the shadow between them.
+            for (int i = first; i < count; i++)
+            {
+                var p = m_regionPoints[i];
+                m_regionPoints[count - first + i] = p + down * ((p.Y - floor) / -down.Y);
+            }
+            count += count - first;
+        }
+
+        float aspect = (float)width / height;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var viewProjection = CameraMatrices.For(cameras[c], aspect).ViewProjection;
+            for (int i = 0; i < count; i++)
+            {
+                var clip = Vector4.Transform(new Vector4(m_regionPoints[i], 1f), viewProjection);
+                // Behind the eye a point has no place on the screen.
+                if (clip.W <= 1e-5f) return null;
+                float x = clip.X / clip.W, y = clip.Y / clip.W;
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y);
+            }
+        }
+        // The outline's rim and a pixel of rounding either side.
+        float margin = OutlineReach(registry.Highlight, width, height) + 2f;
+        int x0 = (int)MathF.Floor((Math.Clamp(minX, -1f, 1f) * 0.5f + 0.5f) * width - margin);
+        int y0 = (int)MathF.Floor((Math.Clamp(minY, -1f, 1f) * 0.5f + 0.5f) * height - margin);
+        int x1 = (int)MathF.Ceiling((Math.Clamp(maxX, -1f, 1f) * 0.5f + 0.5f) * width + margin);
+        int y1 = (int)MathF.Ceiling((Math.Clamp(maxY, -1f, 1f) * 0.5f + 0.5f) * height + margin);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0).Intersect(new PixelRect(0, 0, width, height));
+    }
+
+    static int Corners(Bounds b, Vector3[] points, int at)
+    {
+        if (b.IsEmpty) return at;
+        for (int i = 0; i < 8; i++)
+            points[at + i] = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+        return at + 8;
+    }
+
+    // How far past its shapes the outline draws, in pixels.
+    static float OutlineReach(HighlightService service, int width, int height)
+    {
+        var drawn = service.Drawn;
+        float widest = 0f;
+        for (int i = 0; i < drawn.Count; i++) widest = MathF.Max(widest, drawn[i].Width);
+        return widest * OutlinePass.Scale(width, height);
     }
 
     /// <summary>Draws the main light's shadow map if it needs drawing; call before drawing into any other target.</summary>
@@ -160,8 +256,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShadowMapDraws++;
     }
 
-    /// <summary>Draws the cameras to the current target, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Render(World world, int width, int height)
+    /// <summary>
+    /// Draws the cameras to the current target, <paramref name="width"/> by <paramref name="height"/> pixels: all of
+    /// it, or only <paramref name="region"/> when the rest still holds the last frame (see <see cref="ChangedRegion"/>).
+    /// </summary>
+    public void Render(World world, int width, int height, PixelRect? region = null)
     {
         var registry = world.Rendering;
         if (!m_prepared)
@@ -172,6 +271,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_prepared = false;
         var light = registry.MainLight;
         var cameras = registry.Cameras;
+        if (region is { } part)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
+            PartFrames++;
+            LastDrawnShare = width * height <= 0 ? 0f : part.Area / (float)(width * height);
+        }
+        else LastDrawnShare = 1f;
         if (cameras.Count == 0) Rl.ClearBackground(new RlColor(0, 0, 0, 255));
         if (m_litShaderOk) SetLighting(registry, light);
 
@@ -194,8 +302,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_drawnHeight = height;
         m_drawnAmbient = registry.Settings.AmbientColor;
         m_drawnLight = LightState.Of(light);
+        m_drawnLightFrame = LastLightFrame;
+        m_list.TakeChanges();
         m_effects.Drawn(registry);
         m_meshes.EndFrame();
+        if (region is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
     }
 
     /// <summary>
@@ -263,9 +378,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.CastShadows && m_sources.Of(r) is { } mesh)
-                casters = casters.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix));
+                casters = casters.Encapsulate(MeshSources.LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix));
         }
-        var frame = ShadowFit.Fit(casters, light.Transform.Rotation, map.Size);
+        var frame = ShadowFit.Fit(casters, light.Transform.Rotation, map.Size, LastLightFrame);
         if (frame is not { } f) return null;
 
         Rl.BeginTextureMode(map.Target);
@@ -428,7 +543,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var root = request.Subject.Transform.WorldToLocalMatrix;
         var bounds = Bounds.Empty;
         foreach (var r in m_pictureParts)
-            if (m_sources.FullDetail(r) is { } mesh) bounds = bounds.Encapsulate(LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix * root));
+            if (m_sources.FullDetail(r) is { } mesh) bounds = bounds.Encapsulate(MeshSources.LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix * root));
         if (bounds.IsEmpty) return;
 
         var from = request.ViewFrom.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(request.ViewFrom);
@@ -554,13 +669,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         int u = unlit ? 1 : 0, rs = receiveShadows ? 1 : 0;
         if (u != m_unlitSet) SetInt(m_lit.Shader, m_u.Unlit, m_unlitSet = u);
         if (rs != m_receiveSet) SetInt(m_lit.Shader, m_u.ReceiveShadows, m_receiveSet = rs);
-    }
-
-    static Bounds LocalBounds(MeshRenderer r, Mesh mesh)
-    {
-        if (r.Shape == PrimitiveShape.Custom) return new Bounds(mesh.BoundsMin, mesh.BoundsMax);
-        var (min, max) = PrimitiveMeshes.Bounds(r.Shape);
-        return new Bounds(min, max);
     }
 
     static RlColor ToRaylib(Color c)

@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Roadwright.Engine.Logging;
 using Roadwright.Engine.Raylib.Input;
+using Roadwright.Engine.Raylib.Rendering;
 using Roadwright.Engine.Ui;
 using Rl = Raylib_cs.Raylib;
 
@@ -28,6 +29,9 @@ public sealed class UiRenderer : IDisposable
     ScreenCoords m_lastCoords;
     bool m_hasLast;
     readonly List<UiWindowVertex> m_vertices = new();
+    // Where each command of the last list drew, in window pixels, and of the one before it while they are compared.
+    List<Area> m_areas = new(), m_oldAreas = new();
+    readonly List<int> m_changedAt = new();
     readonly List<UiBatch> m_batches = new();
     readonly UiVertexBuffer m_gpu = new();
 
@@ -63,8 +67,65 @@ public sealed class UiRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Draws the commands; coordinates are converted from engine pixels (y up) to the window's.</summary>
-    public void Draw(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
+    /// <summary>
+    /// Takes in the commands to draw next and tells where in the target (its pixels, from the bottom left) the UI
+    /// will differ from the last one drawn: where each command that changed was and is now. Empty when nothing
+    /// changed; null when that cannot be told (another window size, a clip that moved) and all of it is new.
+    /// </summary>
+    public PixelRect? ChangedArea(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
+    {
+        if (!Changed(commands, coords)) return default(PixelRect);
+        if (!m_hasLast || coords != m_lastCoords)
+        {
+            Rebuild(commands, coords);
+            m_gpu.Upload(m_vertices);
+            return null;
+        }
+        m_changedAt.Clear();
+        int oldCount = m_last.Count, count = commands.Count;
+        bool clipChanged = false;
+        for (int i = 0; i < Math.Max(oldCount, count); i++)
+        {
+            bool same = i < oldCount && i < count && commands[i].SameAs(m_last[i])
+                && (commands[i].Texture is not { } t || t.Version == m_lastVersions[i]);
+            if (same) continue;
+            m_changedAt.Add(i);
+            // A clip cuts everything after it: where that changes is not one command's business.
+            if ((i < oldCount && m_last[i].Kind == UiDrawKind.Clip) || (i < count && commands[i].Kind == UiDrawKind.Clip)) clipChanged = true;
+        }
+        (m_oldAreas, m_areas) = (m_areas, m_oldAreas);
+        Rebuild(commands, coords);
+        m_gpu.Upload(m_vertices);
+        if (clipChanged) return null;
+
+        var changed = Area.Empty;
+        for (int k = 0; k < m_changedAt.Count; k++)
+        {
+            int i = m_changedAt[k];
+            if (i < m_oldAreas.Count) changed = changed.Union(m_oldAreas[i]);
+            if (i < m_areas.Count) changed = changed.Union(m_areas[i]);
+        }
+        if (changed.IsEmpty) return default(PixelRect);
+        // Window pixels, y down, to the target's, y up, with a pixel of rounding either side.
+        float sx = coords.RenderWidth / (float)Math.Max(1, coords.WindowWidth), sy = coords.RenderHeight / (float)Math.Max(1, coords.WindowHeight);
+        int x0 = (int)MathF.Floor(changed.MinX * sx) - 2, x1 = (int)MathF.Ceiling(changed.MaxX * sx) + 2;
+        int top = (int)MathF.Floor(changed.MinY * sy) - 2, bottom = (int)MathF.Ceiling(changed.MaxY * sy) + 2;
+        return new PixelRect(x0, coords.RenderHeight - bottom, x1 - x0, bottom - top)
+            .Intersect(new PixelRect(0, 0, coords.RenderWidth, coords.RenderHeight));
+    }
+
+    readonly record struct Area(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public static readonly Area Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        public bool IsEmpty => MinX > MaxX || MinY > MaxY;
+        public Area Union(Area o) => new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
+    }
+
+    /// <summary>
+    /// Draws the commands; coordinates are converted from engine pixels (y up) to the window's. With
+    /// <paramref name="within"/> (the target's pixels, from its bottom left) nothing is drawn outside it.
+    /// </summary>
+    public void Draw(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords, PixelRect? within = null)
     {
         if (Changed(commands, coords))
         {
@@ -82,20 +143,24 @@ public sealed class UiRenderer : IDisposable
         // The UI's triangles come in either winding once flipped to the window's y-down space.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        bool clipping = false;
+        // A clip of the UI's own is cut down to the part being drawn.
+        PixelRect? scissor = within;
+        if (scissor is { } first) Scissor(first);
         m_gpu.Begin();
         for (int b = 0; b < m_batches.Count; b++)
         {
             var batch = m_batches[b];
             if (batch.Clip)
             {
-                if (clipping) Rlgl.DisableScissorTest();
-                clipping = batch.Width > 0;
-                if (clipping) Scissor(batch);
+                var clip = new PixelRect(batch.X, Rl.GetRenderHeight() - (batch.Y + batch.Height), batch.Width, batch.Height);
+                PixelRect? next = batch.Width <= 0 ? within : within is { } part ? clip.Intersect(part) : clip;
+                if (next is { } n) Scissor(n);
+                else if (scissor is not null) Rlgl.DisableScissorTest();
+                scissor = next;
             }
             else m_gpu.Draw(batch.Texture, batch.Start, batch.Count);
         }
-        if (clipping) Rlgl.DisableScissorTest();
+        if (scissor is not null) Rlgl.DisableScissorTest();
         m_gpu.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -109,10 +174,12 @@ public sealed class UiRenderer : IDisposable
         m_batches.Clear();
         m_last.Clear();
         m_lastVersions.Clear();
+        m_areas.Clear();
         var clip = Rect.Empty;
         for (int i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
+            int firstVertex = m_vertices.Count;
             m_last.Add(cmd);
             m_lastVersions.Add(cmd.Texture?.Version ?? 0);
             switch (cmd.Kind)
@@ -134,6 +201,13 @@ public sealed class UiRenderer : IDisposable
                     m_batches.Add(ClipBatch(cmd.Rect, coords));
                     break;
             }
+            var area = Area.Empty;
+            for (int v = firstVertex; v < m_vertices.Count; v++)
+            {
+                var p = m_vertices[v];
+                area = area.Union(new Area(p.X, p.Y, p.X, p.Y));
+            }
+            m_areas.Add(area);
         }
         m_lastCoords = coords;
         m_hasLast = true;
@@ -238,10 +312,10 @@ public sealed class UiRenderer : IDisposable
 
     // As raylib's scissor mode, without the batch flush it makes: the triangles here are drawn straight from the
     // GPU buffer.
-    static void Scissor(in UiBatch batch)
+    static void Scissor(PixelRect rect)
     {
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(batch.X, Rl.GetRenderHeight() - (batch.Y + batch.Height), batch.Width, batch.Height);
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
     }
 
     public void Dispose()

@@ -5,6 +5,7 @@ using Roadwright.Engine.Raylib;
 using Roadwright.Engine.Raylib.Hosting;
 using Roadwright.Engine.Raylib.Rendering;
 using Roadwright.Engine.Rendering;
+using Roadwright.Engine.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Roadwright.Desktop.Tests.Rendering;
@@ -110,6 +111,75 @@ public class ScenePassWindowTests(WindowFixture fixture)
         world.Rendering.MainLight!.Transform.Rotation = Mathx.Euler(60f, 15f, 0f);
         Frames(host, world, 1);
         Assert.Equal(draws + 2, host.Scene.ShadowMapDraws);
+    }
+
+    /// <summary>
+    /// A lifted, outlined piece turning and coming down while another slides away, under a UI whose counter ticks: each
+    /// frame is drawn only around them, over the one before, and the picture is the one a whole frame gives.
+    /// </summary>
+    [SkippableFact]
+    public void A_frame_drawn_only_where_it_changed_is_the_frame_drawn_whole()
+    {
+        var host = fixture.RequireHost();
+        Skip.IfNot(host.SmoothingPass, "frames are drawn straight to the screen here, so every one is drawn whole");
+        var world = Board();
+        var slab = BootScene.Slabs.Single(s => s.Lifted);
+        var board = world.Find("Board")!.Transform;
+        var lifted = board.Find($"Piece {slab.X},{slab.Z}")!;
+        var other = board.Find("Piece 1,0")!;
+        var highlighter = lifted.GameObject.AddComponent<Highlighter>();
+        highlighter.Width = 4f;
+        highlighter.Color = new Color(1f, 0.7f, 0f);
+        highlighter.GatherRenderers();
+        world.Rendering.Highlight.ResetHighlighters();
+        // Over the board, so that the UI is drawn again over the scene drawn again beneath it.
+        float cx = world.Screen.Width * 0.5f, cy = world.Screen.Height * 0.5f;
+        List<UiDrawCommand> Ui(int count) =>
+        [
+            new() { Kind = UiDrawKind.Rect, Rect = new Rect(cx - 120, cy - 30, 240, 60), Color = new Color(0f, 0f, 0f, 0.5f), CornerRadius = 12 },
+            new() { Kind = UiDrawKind.Text, Rect = new Rect(cx - 110, cy - 25, 220, 50), Color = Color.White, Text = $"Turns {count}", FontSize = 32f },
+        ];
+        var picture = new Texture2D(1, 1);
+        for (int i = 0; i < SceneDrawList.StillFramesBeforeMerging + 2; i++) host.Frame(world, 1f / 60f, null, Ui(0));
+        // Merged, the board's colours may round a level apart from the first frame's: start from a whole frame of it.
+        Whole(host, world, picture, Ui(0));
+        int parts = host.Scene.PartFrames;
+
+        for (int step = 1; step <= 6; step++)
+        {
+            lifted.Position -= new Vector3(0f, 0.05f, 0f);
+            lifted.Rotation = Mathx.Euler(0f, 15f * step, 0f);
+            other.Position -= new Vector3(0f, 0f, 0.1f);
+            host.Frame(world, 1f / 60f, picture, Ui(step));
+            Assert.True(host.Scene.LastDrawnShare < 0.5f, $"step {step} drew {host.Scene.LastDrawnShare:P0} of the screen");
+        }
+        Assert.Equal(parts + 6, host.Scene.PartFrames);
+
+        var whole = new Texture2D(1, 1);
+        Whole(host, world, whole, Ui(6));
+        int differing = 0;
+        for (int i = 0; i < whole.Pixels.Length; i += 4)
+            if (whole.Pixels[i] != picture.Pixels[i] || whole.Pixels[i + 1] != picture.Pixels[i + 1] || whole.Pixels[i + 2] != picture.Pixels[i + 2]) differing++;
+        if (differing > 0)
+        {
+            Pictures.Save(picture, "part-redraw-part.png");
+            Pictures.Save(whole, "part-redraw-whole.png");
+        }
+        Assert.Equal(0, differing);
+    }
+
+    static void Whole(RaylibHost host, World world, Texture2D picture, List<UiDrawCommand> ui)
+    {
+        host.RedrawChangedPartOnly = false;
+        try
+        {
+            host.Frame(world, 1f / 60f, picture, ui);
+        }
+        finally
+        {
+            host.RedrawChangedPartOnly = true;
+        }
+        Assert.Equal(1f, host.Scene.LastDrawnShare);
     }
 
     public static TheoryData<string> Changes => new()

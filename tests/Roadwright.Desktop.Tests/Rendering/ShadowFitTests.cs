@@ -40,4 +40,24 @@ public class ShadowFitTests
         float texels = left / after.TexelSize;
         Assert.Equal(MathF.Round(texels), texels, 2);
     }
+
+    [Fact]
+    public void A_piece_lifted_for_a_turn_and_put_down_keeps_the_light_view_and_another_board_gets_its_own()
+    {
+        var board = new Bounds(new Vector3(-5, 0, -5), new Vector3(5, 1.5f, 5));
+        var first = ShadowFit.Fit(board, Sun, 1024)!.Value;
+        // A piece at the board's edge lifted high, then turning, then down again.
+        var lifted = ShadowFit.Fit(board.Encapsulate(new Vector3(5.3f, 3.2f, 5.3f)), Sun, 1024, first)!.Value;
+        var turning = ShadowFit.Fit(board.Encapsulate(new Vector3(5.2f, 2.9f, 5.4f)), Sun, 1024, lifted)!.Value;
+        var down = ShadowFit.Fit(board, Sun, 1024, turning)!.Value;
+        Assert.Equal(lifted, turning);
+        Assert.Equal(lifted, down);
+        Assert.Equal(first.TexelSize, down.TexelSize);
+
+        // A board small enough for finer texels gets them, and one that has grown past the old map a map of its own.
+        var small = new Bounds(new Vector3(-2, 0, -2), new Vector3(2, 1f, 2));
+        Assert.Equal(ShadowFit.Fit(small, Sun, 1024), ShadowFit.Fit(small, Sun, 1024, down));
+        var big = new Bounds(new Vector3(-5, 0, -5), new Vector3(8, 1.5f, 5));
+        Assert.Equal(ShadowFit.Fit(big, Sun, 1024), ShadowFit.Fit(big, Sun, 1024, down));
+    }
 }

@@ -1,5 +1,6 @@
 using Roadwright.Engine;
 using Roadwright.Engine.Raylib.Input;
+using Roadwright.Engine.Raylib.Rendering;
 using Roadwright.Engine.Raylib.Ui;
 using Roadwright.Engine.Rendering;
 using Roadwright.Engine.Ui;
@@ -62,6 +63,24 @@ public class UiPassCacheTests(WindowFixture fixture)
         var shot = new Texture2D(1, 1);
         host.Frame(world, 1f / 60f, shot, changed);
         Assert.Equal(rebuilds + 1, host.Ui.Rebuilds);
+
+        // Drawn over the last frame, only around the command that changed (where it was and where it is now).
+        if (host.SmoothingPass)
+        {
+            var region = host.LastDrawnRegion ?? throw new Xunit.Sdk.XunitException("the whole frame was drawn again");
+            int touched = change switch
+            {
+                "colour" => 0, "position" => 3, "text" => 2, "texture swapped" or "texture drawn into" => 1, "one more" => 4, _ => 3,
+            };
+            var all = change == "one more" ? changed : Screen(picture, "Score 12");
+            for (int i = 0; i < all.Count; i++)
+            {
+                var r = all[i].Rect;
+                var box = new PixelRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                if (i == touched) Assert.False(box.Intersect(region).IsEmpty, $"{all[i].Kind} {i} is outside {region}");
+                else Assert.True(box.Intersect(region).Area < box.Area / 10, $"{all[i].Kind} {i} is drawn again: {region}");
+            }
+        }
         if (change == "texture drawn into")
             Assert.True(Pictures.Near(Pictures.At(shot, 500, 120), Color.Blue), $"the picture drawn into shows {Pictures.At(shot, 500, 120)}");
     }
