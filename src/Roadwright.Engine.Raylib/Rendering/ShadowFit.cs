@@ -16,6 +16,8 @@ public static class ShadowFit
     public const float Margin = 0.5f;
     /// <summary>The grid, in world units, the casters' box is rounded out to in the light's view.</summary>
     public const float Step = 0.5f;
+    /// <summary>Room a box fitted afresh takes round the casters, in world units, where that costs no detail.</summary>
+    public const float Room = 2f;
 
     /// <summary>
     /// The light's view and projection covering <paramref name="casters"/> (world space), or null when there are none;
@@ -28,11 +30,14 @@ public static class ShadowFit
         // In the light's eye space the view direction is -z: distances along the light are -z.
         var box = casters.Transform(view);
         box = new Bounds(Floor(box.Min), Ceiling(box.Max));
-        float extent = MathF.Max(box.Size.X, box.Size.Y) + 2f * Margin;
-        // Grow in powers of two so that a piece lifting a little does not rescale the whole map each frame.
-        extent = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(MathF.Max(extent, 1f))));
+        float extent = Extent(box);
         float texel = extent / mapSize;
         if (previous is { } p && p.View == view && p.TexelSize == texel && Holds(p.Box, box, extent * 0.5f)) return p;
+        // Fitted afresh, the box takes room to spare where that keeps the texel size, so that a piece lifted for a
+        // turn fits in it at once instead of growing it frame by frame.
+        var room = new Vector3(MathF.Min(Room, extent * 0.25f));
+        var roomy = new Bounds(box.Min - room, box.Max + room);
+        if (Extent(roomy) == extent) box = roomy;
         float cx = MathF.Round(box.Center.X / texel) * texel;
         float cy = MathF.Round(box.Center.Y / texel) * texel;
         float half = extent * 0.5f;
@@ -41,6 +46,11 @@ public static class ShadowFit
         var projection = ViewMath.OrthographicOffCenter(cx - half, cx + half, cy - half, cy + half, near, far);
         return new LightFrame(view, projection, texel, box);
     }
+
+    // The map's width across the light for a box: the box and its margins, grown to a power of two so that a piece
+    // lifting a little does not rescale the whole map each frame.
+    static float Extent(Bounds box) =>
+        MathF.Pow(2f, MathF.Ceiling(MathF.Log2(MathF.Max(MathF.Max(box.Size.X, box.Size.Y) + 2f * Margin, 1f))));
 
     // Whether the outer box holds the inner one with no more than the given room to spare along the light.
     static bool Holds(Bounds outer, Bounds inner, float depthRoom)
