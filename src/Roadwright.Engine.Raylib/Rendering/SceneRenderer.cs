@@ -151,8 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// the same world at the same size, seen by the same cameras in the same light, with nothing but renderers
     /// changed. The region holds every changed renderer where it was and where it is now, and, for a shadow caster,
     /// the ground its shadow falls on either way, widened by the outline and the shadows' soft edges. Null when the
-    /// whole frame must be drawn. Call after
-    /// <see cref="RenderShadows"/>, which brings the renderers up to date.
+    /// whole frame must be drawn. Call after <see cref="RenderShadows"/>, which brings the renderers up to date.
     /// </summary>
     public PixelRect? ChangedRegion(World world, int width, int height)
     {
