@@ -56,7 +56,7 @@ host.SkipUnchangedFrames = !redraw;
 host.RedrawChangedPartOnly = !redraw;
 if (phases) host.Phases = new FramePhases();
 Console.WriteLine($"window {width}x{height}, {frames} frames a screen, {(redraw ? "every frame drawn" : "unchanged frames skipped")}" +
-                  $"{(host.SmoothingPass ? ", edges smoothed in a pass" : "")}");
+                  $"{(host.SmoothingPass ? ", edges smoothed in a pass" : "")}{(host.BackBufferKept ? ", the window keeps its last frame" : "")}");
 
 var data = Directory.CreateTempSubdirectory("roadwright-bench-").FullName;
 var world = new World(new WorldOptions { Store = new MemoryKeyValueStore(), Log = log, DataPath = data, CachePath = data });

@@ -44,6 +44,8 @@ public sealed class RaylibHost : IDisposable
     ScreenCoords m_drawnCoords;
     // Whether the smoothing pass's texture holds the last frame with its UI, or only the scene (for a photo).
     bool m_targetHasUi;
+    // Whether the back buffer still holds the last frame after a swap (see BackBufferProbe).
+    readonly bool m_backBufferKept;
     double m_lastDrawnAt = double.NegativeInfinity;
     (bool Focused, bool Minimized) m_drawnWindow;
     (int Width, int Height) m_windowedSize;
@@ -67,6 +69,8 @@ public sealed class RaylibHost : IDisposable
             log.Info(m_smoothing is null
                 ? "Multisampling has no effect on this display and the smoothing shader did not compile: edges are drawn hard"
                 : "Multisampling has no effect on this display: smoothing edges in a pass over each finished frame");
+            m_backBufferKept = m_smoothing is not null && BackBufferProbe.KeepsLastFrame();
+            if (m_backBufferKept) log.Info("The window keeps its last frame between swaps: a frame that changed in part is smoothed only there");
         }
         m_audioOpening = Task.Run(() => AudioDevice.Open(log, trace));
         m_scene = new SceneRenderer(log, gl);
@@ -129,6 +133,8 @@ public sealed class RaylibHost : IDisposable
     }
     /// <summary>True when edges are smoothed by a pass over each finished frame, because multisampling does nothing here.</summary>
     public bool SmoothingPass => m_smoothing is not null;
+    /// <summary>True when the window still shows the last frame after a swap, so that a frame changed in part is smoothed only there.</summary>
+    public bool BackBufferKept => m_backBufferKept;
     public bool ShadowsAvailable => m_scene.ShadowsAvailable;
     public string FontName => m_ui.FontName;
     public SceneRenderer Scene => m_scene;
@@ -333,7 +339,8 @@ public sealed class RaylibHost : IDisposable
             if (ui is not null) m_ui.Draw(ui, uiCoords, region);
             m_targetHasUi = ui is not null;
             Timed(FramePhases.Phase.Ui);
-            m_smoothing.End(coords.WindowWidth, coords.WindowHeight);
+            // What changed, and as far round it as the smoothing reads, is smoothed again over the last frame.
+            m_smoothing.End(coords.WindowWidth, coords.WindowHeight, m_backBufferKept ? region : null);
             Timed(FramePhases.Phase.Smoothing);
         }
         else

@@ -48,8 +48,15 @@ public sealed unsafe class EdgeSmoothingPass : IDisposable
         return kept;
     }
 
-    /// <summary>Ends the frame and draws it, smoothed, over the whole window (<paramref name="windowWidth"/> by <paramref name="windowHeight"/> window units).</summary>
-    public void End(int windowWidth, int windowHeight)
+    /// <summary>How far from a pixel, in pixels, the smoothing reads: the edge test's neighbours and the blend along the edge.</summary>
+    public const int Reach = 6;
+
+    /// <summary>
+    /// Ends the frame and draws it, smoothed, over the whole window (<paramref name="windowWidth"/> by
+    /// <paramref name="windowHeight"/> window units), or only round <paramref name="region"/> (the texture's pixels)
+    /// where the window still shows the last frame.
+    /// </summary>
+    public void End(int windowWidth, int windowHeight, PixelRect? region = null)
     {
         Rl.EndTextureMode();
         int width = m_target.Texture.Width, height = m_target.Texture.Height;
@@ -59,11 +66,19 @@ public sealed unsafe class EdgeSmoothingPass : IDisposable
         // show through.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (region is { } part)
+        {
+            var round = new PixelRect(part.X - Reach, part.Y - Reach, part.Width + 2 * Reach, part.Height + 2 * Reach)
+                .Intersect(new PixelRect(0, 0, width, height));
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(round.X, round.Y, round.Width, round.Height);
+        }
         Rl.BeginShaderMode(m_shader);
         var source = new Rectangle(0, 0, width, -height);
         var destination = new Rectangle(0, 0, windowWidth, windowHeight);
         Rl.DrawTexturePro(m_target.Texture, source, destination, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Rl.EndShaderMode();
+        if (region is not null) Rlgl.DisableScissorTest();
         Rlgl.EnableColorBlend();
     }
 

@@ -115,7 +115,8 @@ public class ScenePassWindowTests(WindowFixture fixture)
 
     /// <summary>
     /// A lifted, outlined piece turning and coming down while another slides away, under a UI whose counter ticks: each
-    /// frame is drawn only around them, over the one before, and the picture is the one a whole frame gives.
+    /// frame is drawn only around them, over the one before (and, where the window keeps its last frame, smoothed
+    /// only there too), and the picture is the one a whole frame gives.
     /// </summary>
     [SkippableFact]
     public void A_frame_drawn_only_where_it_changed_is_the_frame_drawn_whole()
