@@ -345,6 +345,7 @@ public sealed class RaylibHost : IDisposable
         }
         else
         {
+            LastDrawnRegion = null;
             m_scene.Render(world, width, height);
             Timed(FramePhases.Phase.Scene);
             if (ui is not null) m_ui.Draw(ui, coords);

@@ -54,9 +54,9 @@ public sealed class MeshSources
         return new Bounds(min, max);
     }
 
-    /// <summary>The box around a renderer's mesh where it stands now; empty when it draws nothing.</summary>
+    /// <summary>The box around a renderer's mesh where it stands now; empty when it has none.</summary>
     public static Bounds WorldBounds(MeshRenderer r, Mesh? mesh) =>
-        mesh is null || mesh.Indices.Length == 0 ? Bounds.Empty : LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix);
+        mesh is null ? Bounds.Empty : LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix);
 
     /// <summary>True for the shared built-in meshes, which stay on the GPU however long they go undrawn.</summary>
     public bool IsShared(Mesh mesh)

@@ -36,7 +36,8 @@ public sealed class SceneDrawList
     long m_frame;
     // Where renderers changed (where they were and where they are now) since the changes were last taken.
     Bounds m_changed = Bounds.Empty, m_castersChanged = Bounds.Empty;
-    Bounds m_scene = Bounds.Empty;
+    // Around every renderer followed, and around the casters among them; worked out again after a change.
+    Bounds m_scene = Bounds.Empty, m_casters = Bounds.Empty;
     bool m_sceneStale;
 
     public SceneDrawList(MeshSources sources) => m_sources = sources;
@@ -72,12 +73,31 @@ public sealed class SceneDrawList
     {
         get
         {
-            if (!m_sceneStale) return m_scene;
-            m_scene = Bounds.Empty;
-            foreach (var t in m_tracked.Values) m_scene = m_scene.Encapsulate(t.World);
-            m_sceneStale = false;
+            Measure();
             return m_scene;
         }
+    }
+
+    /// <summary>The world box around every shadow caster followed: what the light's view must hold.</summary>
+    public Bounds CasterBounds
+    {
+        get
+        {
+            Measure();
+            return m_casters;
+        }
+    }
+
+    void Measure()
+    {
+        if (!m_sceneStale) return;
+        m_scene = m_casters = Bounds.Empty;
+        foreach (var t in m_tracked.Values)
+        {
+            m_scene = m_scene.Encapsulate(t.World);
+            if (t.State.CastShadows) m_casters = m_casters.Encapsulate(t.World);
+        }
+        m_sceneStale = false;
     }
 
     /// <summary>Brings the lists up to date with the renderers as they are now.</summary>

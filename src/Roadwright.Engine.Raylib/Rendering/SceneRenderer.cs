@@ -219,8 +219,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     static int Corners(Bounds b, Vector3[] points, int at)
     {
         if (b.IsEmpty) return at;
-        for (int i = 0; i < 8; i++)
-            points[at + i] = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+        for (int i = 0; i < 8; i++) points[at + i] = b.Corner(i);
         return at + 8;
     }
 
@@ -371,15 +370,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     LightFrame? RenderShadowMap(RenderRegistry registry, Light light, ShadowMap map)
     {
-        var casters = Bounds.Empty;
-        var renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.CastShadows && m_sources.Of(r) is { } mesh)
-                casters = casters.Encapsulate(MeshSources.LocalBounds(r, mesh).Transform(r.Transform.LocalToWorldMatrix));
-        }
-        var frame = ShadowFit.Fit(casters, light.Transform.Rotation, map.Size, LastLightFrame);
+        var frame = ShadowFit.Fit(m_list.CasterBounds, light.Transform.Rotation, map.Size, LastLightFrame);
         if (frame is not { } f) return null;
 
         Rl.BeginTextureMode(map.Target);
@@ -555,8 +546,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var centre = Vector3.Transform(bounds.Center, view);
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var v = Vector3.Transform(corner, view) - centre;
+            var v = Vector3.Transform(bounds.Corner(i), view) - centre;
             halfWidth = MathF.Max(halfWidth, MathF.Abs(v.X));
             halfHeight = MathF.Max(halfHeight, MathF.Abs(v.Y));
         }

@@ -74,7 +74,6 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public PixelRect? ChangedArea(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
     {
-        if (!Changed(commands, coords)) return default(PixelRect);
         if (!m_hasLast || coords != m_lastCoords)
         {
             Rebuild(commands, coords);
@@ -93,6 +92,7 @@ public sealed class UiRenderer : IDisposable
             // A clip cuts everything after it: where that changes is not one command's business.
             if ((i < oldCount && m_last[i].Kind == UiDrawKind.Clip) || (i < count && commands[i].Kind == UiDrawKind.Clip)) clipChanged = true;
         }
+        if (m_changedAt.Count == 0) return default(PixelRect);
         (m_oldAreas, m_areas) = (m_areas, m_oldAreas);
         Rebuild(commands, coords);
         m_gpu.Upload(m_vertices);
