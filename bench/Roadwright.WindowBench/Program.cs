@@ -12,14 +12,15 @@ using Roadwright.Ui.Views.Levels;
 // program does (same install, boot and screens, a fresh in-memory store with consent given), brings it to each
 // screen the way a player would get there, lets it settle, and then measures a fixed number of frames.
 //
-//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory] [--phases] [--ads none|normal]
+//   dotnet run -c Release --project bench/Roadwright.WindowBench -- [--size 1280x720] [--frames 600] [--redraw] [--shots <dir>] [--memory] [--phases] [--ads none|normal] [--only <screen>,...]
 //
 // --redraw draws every frame even when nothing changed, and all of it, to measure what drawing costs; without it the
 // figures are what a player gets (part= counts the frames drawn only where they changed, screen= the mean share of
 // the screen drawn). --shots saves a picture of each screen before it is measured, to compare looks. --memory lists
 // where the resident memory is at the end. --phases adds where a drawn frame's time goes, part by part (waiting for
 // the GPU after each, so the frames are slower). Keys are pressed through the X server's test extension, as a
-// player's keyboard presses them.
+// player's keyboard presses them. --only measures only the screens whose names start with one of the given words
+// (the others are still passed through on the way, as a player would).
 
 int width = 1280, height = 720, frames = 600;
 bool redraw = false;
@@ -27,6 +28,7 @@ string? shots = null;
 bool memory = false;
 bool phases = false;
 var adMode = Roadwright.Platform.Ads.AdNetworkMode.None;
+string[]? only = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -41,6 +43,7 @@ for (int i = 0; i < args.Length; i++)
         case "--shots": shots = args[++i]; break;
         case "--memory": memory = true; break;
         case "--phases": phases = true; break;
+        case "--only": only = args[++i].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries); break;
         case "--ads": adMode = Enum.Parse<Roadwright.Platform.Ads.AdNetworkMode>(args[++i], ignoreCase: true); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
@@ -192,6 +195,7 @@ void Play(int number)
 
 void Measure(string name, Action? perFrame = null)
 {
+    if (only is not null && !only.Any(o => name.StartsWith(o, StringComparison.OrdinalIgnoreCase))) return;
     if (shots is not null)
     {
         Directory.CreateDirectory(shots);

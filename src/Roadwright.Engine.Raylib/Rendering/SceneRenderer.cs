@@ -31,19 +31,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly MeshSources m_sources = new();
     readonly GpuMeshCache m_meshes;
     readonly SceneDrawList m_list;
+    // A batch on the GPU: the whole of it, or where it receives shadows cut by their reach (see ReceiverSplit): the
+    // part a shadow can reach here and the part beyond there, and the light's view the cut was made for.
     readonly List<RlMesh>?[] m_gpuBatches = new List<RlMesh>?[SceneDrawList.BatchCount];
+    readonly List<RlMesh>?[] m_gpuBeyond = new List<RlMesh>?[SceneDrawList.BatchCount];
     readonly int[] m_gpuBatchVersions = new int[SceneDrawList.BatchCount];
-    RlMaterial m_lit;
+    readonly LightFrame?[] m_gpuCutFor = new LightFrame?[SceneDrawList.BatchCount];
+    readonly ReceiverSplit m_split = new();
+    // Lit surfaces that look their shadow up, and lit surfaces no shadow reaches (the same program when the second
+    // one did not compile).
+    readonly LitProgram m_lit;
+    readonly LitProgram m_plain;
     RlMaterial m_depth;
     readonly bool m_litShaderOk;
     readonly ShadowMap? m_shadowMap;
     readonly List<MeshRenderer> m_opaque = new();
     readonly List<(MeshRenderer Renderer, float Distance)> m_transparent = new();
-    readonly Uniforms m_u;
     readonly EffectsRenderer m_effects = new();
     readonly OutlinePass m_outline;
-    // The per-draw flags as last uploaded, so that a run of draws with the same flags uploads them once.
-    int m_unlitSet = -1, m_receiveSet = -1;
     bool m_prepared;
 
     // What the shadow map was last drawn for.
@@ -75,6 +80,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int ShadowMap = Rl.GetShaderLocation(s, "shadowMap");
     }
 
+    /// <summary>Shadows reach this far past the casters' box, in map texels: the lookup's offset off the surface and its soft edge.</summary>
+    public const float ShadowReachTexels = 6f;
+
+    sealed class LitProgram(RlMaterial material)
+    {
+        public RlMaterial Material = material;
+        public readonly Uniforms U = new(material.Shader);
+        // The per-draw flags as last uploaded, so that a run of draws with the same flags uploads them once.
+        int m_unlit = -1, m_receive = -1;
+
+        public void Flags(bool unlit, bool receiveShadows)
+        {
+            int u = unlit ? 1 : 0, rs = receiveShadows ? 1 : 0;
+            if (u != m_unlit) SetInt(Material.Shader, U.Unlit, m_unlit = u);
+            if (rs != m_receive) SetInt(Material.Shader, U.ReceiveShadows, m_receive = rs);
+        }
+
+        public void Tint(RlColor color) => Material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+    }
+
     public SceneRenderer(Log log, GlExtras gl)
     {
         m_log = log;
@@ -82,19 +107,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_meshes = new GpuMeshCache(m_sources);
         m_list = new SceneDrawList(m_sources);
         m_outline = new OutlinePass(gl, m_sources, m_meshes);
-        m_lit = Rl.LoadMaterialDefault();
+        var litMaterial = Rl.LoadMaterialDefault();
         m_depth = Rl.LoadMaterialDefault();
 
         var lit = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         m_litShaderOk = lit.Id != Rlgl.GetShaderIdDefault();
+        if (m_litShaderOk) litMaterial.Shader = lit;
+        else m_log.Warning("The lighting shader did not compile: drawing the scene unlit");
+        m_lit = new LitProgram(litMaterial);
+        m_plain = m_lit;
         if (m_litShaderOk)
         {
-            m_lit.Shader = lit;
-            m_u = new Uniforms(lit);
-        }
-        else
-        {
-            m_log.Warning("The lighting shader did not compile: drawing the scene unlit");
+            var plain = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentUnshadowed);
+            if (plain.Id != Rlgl.GetShaderIdDefault())
+            {
+                var plainMaterial = Rl.LoadMaterialDefault();
+                plainMaterial.Shader = plain;
+                m_plain = new LitProgram(plainMaterial);
+            }
+            else m_log.Warning("The lighting shader without shadows did not compile: every surface looks its shadow up");
         }
 
         var depth = Rl.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
@@ -112,6 +143,23 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShadowsAvailable => m_shadowMap is not null;
 
+    /// <summary>
+    /// Whether surfaces no shadow can reach are drawn without looking one up (on by default): the same picture,
+    /// cheaper. Off, every receiver looks its shadow up, to compare against.
+    /// </summary>
+    public bool CutByShadowReach
+    {
+        get => m_cutByShadowReach;
+        set
+        {
+            if (value == m_cutByShadowReach) return;
+            m_cutByShadowReach = value;
+            // Every batch goes up again, cut or whole, before it is next drawn.
+            Array.Fill(m_gpuBatchVersions, -1);
+        }
+    }
+    bool m_cutByShadowReach = true;
+
     /// <summary>The light's view of the scene used for the last frame's shadows, if any.</summary>
     public LightFrame? LastLightFrame { get; private set; }
 
@@ -120,6 +168,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Mesh draws in the last frame, shadow map included.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Of <see cref="DrawCalls"/>, the draws of what no shadow reaches, made without looking one up.</summary>
+    public int ShadowlessDraws { get; private set; }
 
     /// <summary>How many times the shadow map has been drawn.</summary>
     public int ShadowMapDraws { get; private set; }
@@ -264,9 +315,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!m_prepared)
         {
             Prepare(registry);
-            DrawCalls = 0;
+            DrawCalls = ShadowlessDraws = 0;
         }
         m_prepared = false;
+        RecutReceivers();
         var light = registry.MainLight;
         var cameras = registry.Cameras;
         if (region is { } part)
@@ -323,7 +375,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_list.Update(registry);
         if (m_list.CastersChanged) m_castersMoved = true;
         m_prepared = true;
-        DrawCalls = 0;
+        DrawCalls = ShadowlessDraws = 0;
         for (int key = 0; key < m_gpuBatches.Length; key++)
         {
             var batch = m_list.BatchAt(key);
@@ -334,15 +386,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // A batch that receives shadows is cut by their reach in the light's view of the last frame; RecutReceivers cuts
+    // it again once this frame's view is known.
     void Upload(StaticBatch batch)
     {
         Unload(batch.Key);
-        var meshes = m_gpuBatches[batch.Key] ??= new List<RlMesh>();
-        var positions = batch.Positions;
-        var normals = batch.Normals;
-        var colors = batch.Colors;
-        var indices = batch.Indices;
-        var chunks = batch.Chunks;
+        var whole = m_gpuBatches[batch.Key] ??= new List<RlMesh>();
+        var cutFor = CutFor(batch);
+        if (cutFor is { } frame)
+        {
+            var (min, max) = ShadowReach(frame);
+            m_split.Split(batch, frame.View, min, max);
+            var reached = m_split.Reached;
+            var beyond = m_split.Beyond;
+            UploadChunks(whole, reached.Positions, reached.Normals, reached.Colors, reached.Indices, reached.Chunks);
+            UploadChunks(m_gpuBeyond[batch.Key] ??= new List<RlMesh>(), beyond.Positions, beyond.Normals, beyond.Colors, beyond.Indices, beyond.Chunks);
+        }
+        else UploadChunks(whole, batch.Positions, batch.Normals, batch.Colors, batch.Indices, batch.Chunks);
+        m_gpuBatchVersions[batch.Key] = batch.Version;
+        m_gpuCutFor[batch.Key] = cutFor;
+    }
+
+    LightFrame? CutFor(StaticBatch batch) => CutByShadowReach && batch.ReceiveShadows && !batch.Unlit && m_plain != m_lit ? LastLightFrame : null;
+
+    /// <summary>Across the light, where a shadow can fall: the casters' box and the reach of the lookup round it.</summary>
+    static (Vector2 Min, Vector2 Max) ShadowReach(LightFrame frame)
+    {
+        float reach = frame.TexelSize * ShadowReachTexels;
+        return (new Vector2(frame.Box.Min.X - reach, frame.Box.Min.Y - reach), new Vector2(frame.Box.Max.X + reach, frame.Box.Max.Y + reach));
+    }
+
+    // Once the light's view for this frame is known: the batches cut for another one are cut again.
+    void RecutReceivers()
+    {
+        var batches = m_list.Batches;
+        for (int b = 0; b < batches.Count; b++)
+            if (m_gpuCutFor[batches[b].Key] != CutFor(batches[b])) Upload(batches[b]);
+    }
+
+    static void UploadChunks(List<RlMesh> meshes, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> colors,
+        ReadOnlySpan<ushort> indices, IReadOnlyList<BatchChunk> chunks)
+    {
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
@@ -358,12 +442,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rl.UploadMesh(ref gpu, false);
             meshes.Add(gpu);
         }
-        m_gpuBatchVersions[batch.Key] = batch.Version;
     }
 
     void Unload(int key)
     {
-        if (m_gpuBatches[key] is not { } meshes) return;
+        Unload(m_gpuBatches[key]);
+        Unload(m_gpuBeyond[key]);
+        m_gpuCutFor[key] = null;
+    }
+
+    static void Unload(List<RlMesh>? meshes)
+    {
+        if (meshes is null) return;
         for (int i = 0; i < meshes.Count; i++) Rl.UnloadMesh(meshes[i]);
         meshes.Clear();
     }
@@ -386,7 +476,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_gl.DepthOffset(2f, 4f);
         var batches = m_list.Batches;
         for (int b = 0; b < batches.Count; b++)
-            if (batches[b].CastShadows) DrawBatch(batches[b], m_depth);
+            if (batches[b].CastShadows)
+            {
+                DrawMeshes(m_gpuBatches[batches[b].Key], m_depth);
+                DrawMeshes(m_gpuBeyond[batches[b].Key], m_depth);
+            }
         var loose = m_list.Loose;
         for (int i = 0; i < loose.Count; i++)
         {
@@ -408,23 +502,30 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void SetLighting(RenderRegistry registry, Light? light)
     {
-        var shader = m_lit.Shader;
+        SetLighting(m_lit, registry, light);
+        if (m_plain != m_lit) SetLighting(m_plain, registry, light);
+    }
+
+    void SetLighting(LitProgram program, RenderRegistry registry, Light? light)
+    {
+        var shader = program.Material.Shader;
+        var u = program.U;
         Vector3 toLight = light is null ? Vector3.UnitY : -Vector3.Normalize(light.Transform.Forward);
         var lc = light is null ? Color.Black : light.Color * light.Intensity;
         var ambient = registry.Settings.AmbientColor;
-        SetVec3(shader, m_u.ToLight, toLight);
-        SetVec3(shader, m_u.LightColor, new Vector3(lc.R, lc.G, lc.B));
-        SetVec3(shader, m_u.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(shader, u.ToLight, toLight);
+        SetVec3(shader, u.LightColor, new Vector3(lc.R, lc.G, lc.B));
+        SetVec3(shader, u.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
 
         bool shadows = LastLightFrame is not null && light is not null;
-        SetInt(shader, m_u.ShadowsOn, shadows ? 1 : 0);
-        SetInt(shader, m_u.ShadowMap, ShadowTextureSlot);
+        SetInt(shader, u.ShadowsOn, shadows ? 1 : 0);
+        SetInt(shader, u.ShadowMap, ShadowTextureSlot);
         if (shadows && LastLightFrame is { } f)
         {
-            Rl.SetShaderValueMatrix(shader, m_u.LightViewProjection, ViewMath.ToRaylib(f.ViewProjection));
-            SetFloat(shader, m_u.ShadowNormalOffset, f.TexelSize * 1.5f);
-            SetFloat(shader, m_u.ShadowStrength, Mathx.Clamp01(light!.ShadowStrength));
-            SetFloat(shader, m_u.ShadowBias, 0.0005f);
+            if (u.LightViewProjection >= 0) Rl.SetShaderValueMatrix(shader, u.LightViewProjection, ViewMath.ToRaylib(f.ViewProjection));
+            SetFloat(shader, u.ShadowNormalOffset, f.TexelSize * 1.5f);
+            SetFloat(shader, u.ShadowStrength, Mathx.Clamp01(light!.ShadowStrength));
+            SetFloat(shader, u.ShadowBias, 0.0005f);
         }
     }
 
@@ -466,15 +567,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         // whatever moves is on top of the board.
         for (int i = 0; i < m_opaque.Count; i++) Draw(m_opaque[i]);
         var batches = m_list.Batches;
-        if (batches.Count > 0) m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = new RlColor(255, 255, 255, 255);
+        if (batches.Count > 0)
+        {
+            m_lit.Tint(new RlColor(255, 255, 255, 255));
+            m_plain.Tint(new RlColor(255, 255, 255, 255));
+        }
+        bool shadows = LastLightFrame is not null;
         for (int pass = 0; pass < 2; pass++)
         {
             for (int b = 0; b < batches.Count; b++)
             {
                 var batch = batches[b];
                 if (batch.CastShadows != (pass == 0) || !Visible(camera, batch.Layer)) continue;
-                SetFlags(batch.Unlit, batch.ReceiveShadows);
-                DrawBatch(batch, m_lit);
+                // What a shadow can reach first, with its lookup; then the rest, without.
+                var near = shadows && batch.ReceiveShadows && !batch.Unlit ? m_lit : m_plain;
+                near.Flags(batch.Unlit, batch.ReceiveShadows);
+                DrawMeshes(m_gpuBatches[batch.Key], near.Material);
+                if (m_gpuBeyond[batch.Key] is { Count: > 0 } beyond)
+                {
+                    m_plain.Flags(batch.Unlit, batch.ReceiveShadows);
+                    DrawMeshes(beyond, m_plain.Material);
+                    ShadowlessDraws += beyond.Count;
+                }
             }
         }
         if (m_transparent.Count > 0)
@@ -517,7 +631,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m_litShaderOk)
         {
             SetLighting(registry, registry.MainLight);
-            SetInt(m_lit.Shader, m_u.ShadowsOn, 0);
+            SetInt(m_plain.Material.Shader, m_plain.U.ShadowsOn, 0);
         }
         registry.AnswerPictures(RenderPicture);
     }
@@ -572,9 +686,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var r in m_pictureParts)
             {
                 if (m_sources.FullDetail(r) is not { } mesh || mesh.Indices.Length == 0 || r.Color.A <= 0f) continue;
-                SetFlags(r.Unlit, false);
-                m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(r.Color);
-                Rl.DrawMesh(m_meshes.Get(mesh), m_lit, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix * root));
+                m_plain.Flags(r.Unlit, false);
+                m_plain.Tint(ToRaylib(r.Color));
+                Rl.DrawMesh(m_meshes.Get(mesh), m_plain.Material, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix * root));
                 DrawCalls++;
             }
             Rlgl.DrawRenderBatchActive();
@@ -633,9 +747,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     internal static bool Visible(Camera camera, int layer) => (uint)layer >= 32 || (camera.CullingMask & (1 << layer)) != 0;
 
-    void DrawBatch(StaticBatch batch, RlMaterial material)
+    void DrawMeshes(List<RlMesh>? meshes, RlMaterial material)
     {
-        if (m_gpuBatches[batch.Key] is not { } meshes) return;
+        if (meshes is null) return;
         for (int i = 0; i < meshes.Count; i++)
         {
             Rl.DrawMesh(meshes[i], material, Matrix4x4.Identity);
@@ -646,18 +760,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     void Draw(MeshRenderer r)
     {
         if (m_sources.Of(r) is not { } mesh || mesh.Indices.Length == 0) return;
-        SetFlags(r.Unlit, r.ReceiveShadows);
-        m_lit.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(r.Color);
-        Rl.DrawMesh(m_meshes.Get(mesh), m_lit, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix));
+        var program = r.ReceiveShadows && !r.Unlit && LastLightFrame is { } frame
+            && (!CutByShadowReach || Reaches(frame, MeshSources.WorldBounds(r, mesh))) ? m_lit : m_plain;
+        if (m_litShaderOk) program.Flags(r.Unlit, r.ReceiveShadows);
+        program.Tint(ToRaylib(r.Color));
+        Rl.DrawMesh(m_meshes.Get(mesh), program.Material, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix));
         DrawCalls++;
     }
 
-    void SetFlags(bool unlit, bool receiveShadows)
+    // Whether a shadow can fall anywhere in the box (world space).
+    static bool Reaches(LightFrame frame, Bounds world)
     {
-        if (!m_litShaderOk) return;
-        int u = unlit ? 1 : 0, rs = receiveShadows ? 1 : 0;
-        if (u != m_unlitSet) SetInt(m_lit.Shader, m_u.Unlit, m_unlitSet = u);
-        if (rs != m_receiveSet) SetInt(m_lit.Shader, m_u.ReceiveShadows, m_receiveSet = rs);
+        var box = world.Transform(frame.View);
+        var (min, max) = ShadowReach(frame);
+        return box.Max.X > min.X && box.Min.X < max.X && box.Max.Y > min.Y && box.Min.Y < max.Y;
     }
 
     static RlColor ToRaylib(Color c)
@@ -666,9 +782,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    static void SetInt(RlShader s, int loc, int value) => Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Int);
-    static void SetFloat(RlShader s, int loc, float value) => Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Float);
-    static void SetVec3(RlShader s, int loc, Vector3 value) => Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Vec3);
+    // A uniform the program left out (the shadow's, in the one without) has no place to go.
+    static void SetInt(RlShader s, int loc, int value) { if (loc >= 0) Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Int); }
+    static void SetFloat(RlShader s, int loc, float value) { if (loc >= 0) Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Float); }
+    static void SetVec3(RlShader s, int loc, Vector3 value) { if (loc >= 0) Rl.SetShaderValue(s, loc, &value, ShaderUniformDataType.Vec3); }
 
     public void Dispose()
     {
@@ -677,7 +794,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_outline.Dispose();
         m_shadowMap?.Dispose();
         // Unloading a material unloads its shader too, unless it is raylib's default.
-        Rl.UnloadMaterial(m_lit);
+        Rl.UnloadMaterial(m_lit.Material);
+        if (m_plain != m_lit) Rl.UnloadMaterial(m_plain.Material);
         Rl.UnloadMaterial(m_depth);
     }
 }

@@ -31,9 +31,14 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit surface, looking its shadow up in the light's map. <see cref="LitFragmentUnshadowed"/> is the same
+    /// without the look: for what no shadow can reach, where it would only ever find full light.
+    /// </summary>
     public const string LitFragment =
         """
         #version 330
+        #define LOOK_UP_SHADOWS 1
         in vec3 worldNormal;
         in vec4 tint;
         in vec4 shadowCoord;
@@ -86,14 +91,22 @@ public static class ShaderSources
             vec3 n = normalize(worldNormal);
             float facing = max(dot(n, toLight), 0.0);
             float light = 1.0;
+        #if LOOK_UP_SHADOWS
             if (shadowsOn != 0 && receiveShadows != 0 && facing > 0.0)
                 light = 1.0 - shadowStrength * (1.0 - lightReaching(shadowCoord.xyz));
+        #endif
             // Sky from above, a darker bounce from below: faces that turn away from the light still read as shapes.
             vec3 ambient = ambientColor * mix(0.72, 1.0, n.y * 0.5 + 0.5);
             vec3 lit = albedo.rgb * (ambient + lightColor * facing * light);
             finalColor = vec4(min(lit, vec3(1.0)), albedo.a);
         }
         """;
+
+    /// <summary>
+    /// <see cref="LitFragment"/> without the shadow's look. A software renderer runs both sides of a branch for every
+    /// pixel, so the look costs whether or not it is taken: leaving it out of the program is what saves it.
+    /// </summary>
+    public static readonly string LitFragmentUnshadowed = LitFragment.Replace("#define LOOK_UP_SHADOWS 1", "#define LOOK_UP_SHADOWS 0");
 
     public const string DepthVertex =
         """

@@ -15,6 +15,7 @@ public sealed class StaticBatch
 
     readonly List<MeshRenderer> m_members = new();
     readonly List<BatchChunk> m_chunks = new();
+    readonly List<BatchChunk> m_spans = new();
     // The order the members are merged in (see Rebuild), what it is sorted by and each member's mesh; all only ever
     // grow, and the meshes are let go once merged.
     int[] m_order = new int[16];
@@ -48,6 +49,8 @@ public sealed class StaticBatch
     public int Version { get; private set; }
 
     public IReadOnlyList<BatchChunk> Chunks => m_chunks;
+    /// <summary>Where each member's vertices and indices lie, in the order merged; a member never spans two chunks.</summary>
+    public IReadOnlyList<BatchChunk> Spans => m_spans;
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
     public ReadOnlySpan<Vector3> Positions => m_positions.AsSpan(0, VertexCount);
@@ -79,6 +82,7 @@ public sealed class StaticBatch
         Dirty = false;
         Version++;
         m_chunks.Clear();
+        m_spans.Clear();
         VertexCount = IndexCount = 0;
         int count = m_members.Count;
         if (m_order.Length < count)
@@ -137,6 +141,7 @@ public sealed class StaticBatch
         }
         var indices = mesh.Indices;
         for (int i = 0; i < indices.Length; i++) m_indices[IndexCount + i] = (ushort)(baseVertex + indices[i]);
+        m_spans.Add(new BatchChunk(VertexCount, vertices.Length, IndexCount, indices.Length));
         VertexCount += vertices.Length;
         IndexCount += indices.Length;
     }

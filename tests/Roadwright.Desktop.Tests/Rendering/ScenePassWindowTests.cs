@@ -169,6 +169,48 @@ public class ScenePassWindowTests(WindowFixture fixture)
         Assert.Equal(0, differing);
     }
 
+    /// <summary>
+    /// The ground beyond the casters is drawn without looking its shadow up, and the picture is the one every surface
+    /// looking it up gives: on the board as built, and after a piece has moved out over the ground, which fits the
+    /// light's view and cuts the ground again in the same frame.
+    /// </summary>
+    [SkippableFact]
+    public void Ground_no_shadow_can_reach_is_drawn_without_the_lookup_and_looks_the_same()
+    {
+        var host = fixture.RequireHost();
+        var world = Board();
+        Settle(host, world);
+        var slab = BootScene.Slabs.Single(s => s.Lifted);
+        var piece = world.Find("Board")!.Transform.Find($"Piece {slab.X},{slab.Z}")!;
+        foreach (var moved in new[] { false, true })
+        {
+            if (moved) piece.Position += new Vector3(-2f, 0f, -9f);
+            var cut = new Texture2D(1, 1);
+            Whole(host, world, cut, []);
+            Assert.True(host.Scene.ShadowlessDraws > 0, "nothing was drawn without the lookup");
+            var looked = new Texture2D(1, 1);
+            host.Scene.CutByShadowReach = false;
+            try
+            {
+                Whole(host, world, looked, []);
+                Assert.Equal(0, host.Scene.ShadowlessDraws);
+            }
+            finally
+            {
+                host.Scene.CutByShadowReach = true;
+            }
+            int differing = 0;
+            for (int i = 0; i < cut.Pixels.Length; i++)
+                if (Math.Abs(cut.Pixels[i] - looked.Pixels[i]) > 1) differing++;
+            if (differing > 0)
+            {
+                Pictures.Save(cut, "shadow-reach-cut.png");
+                Pictures.Save(looked, "shadow-reach-looked.png");
+            }
+            Assert.True(differing == 0, $"{differing} pixel channels differ{(moved ? " after the piece moved" : "")}");
+        }
+    }
+
     static void Whole(RaylibHost host, World world, Texture2D picture, List<UiDrawCommand> ui)
     {
         host.RedrawChangedPartOnly = false;
