@@ -126,14 +126,18 @@ Measure("pause");
 Events.ShowView(View.Photo, false, null);
 Until(() => ui.ActiveViews.ContainsKey(View.Photo), "photo mode");
 Settle();
+// The legs swing either side of where it starts (half a leg out first), so the board stays in view however many
+// frames are measured; the keys are let go before the picture is taken, or the camera would fly on while it settles.
 int flown = 0;
 void Fly()
 {
-    int leg = flown++ / 90 % 2;
+    int leg = (flown++ + 45) / 90 % 2;
     XKeys.Press(leg == 0 ? "a" : "d", false);
     XKeys.Press(leg == 0 ? "d" : "a", true);
 }
 Measure("photo, flying", Fly);
+XKeys.Press("a", false);
+XKeys.Press("d", false);
 Events.TakeScreenshot();
 Settle();
 Measure("photo, with picture", Fly);
@@ -206,7 +210,7 @@ void Measure(string name, Action? perFrame = null)
     }
     host.Stats.Reset();
     host.Phases?.Reset();
-    int rendered = host.FramesRendered, parts = host.Scene.PartFrames;
+    int rendered = host.FramesRendered, parts = host.Scene.PartFrames, maps = host.Scene.ShadowMapDraws;
     double share = 0;
     for (int i = 0; i < frames; i++)
     {
@@ -224,7 +228,7 @@ void Measure(string name, Action? perFrame = null)
         int looseTris = 0, batchTris = 0, chunks = 0;
         foreach (var r in list.Loose) if (list.Sources.Of(r) is { } m) looseTris += m.Indices.Length / 3;
         foreach (var b in list.Batches) { batchTris += b.IndexCount / 3; chunks += b.Chunks.Count; }
-        Console.WriteLine($"{"",-20} {timed.Line()} draws={host.Scene.DrawCalls} loose={list.Loose.Count}/{looseTris}tris batches={list.Batches.Count}/{chunks}chunks/{batchTris}tris");
+        Console.WriteLine($"{"",-20} {timed.Line()} maps={host.Scene.ShadowMapDraws - maps} draws={host.Scene.DrawCalls} loose={list.Loose.Count}/{looseTris}tris batches={list.Batches.Count}/{chunks}chunks/{batchTris}tris");
     }
 }
 

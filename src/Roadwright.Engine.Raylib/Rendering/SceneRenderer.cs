@@ -37,6 +37,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<RlMesh>?[] m_gpuBeyond = new List<RlMesh>?[SceneDrawList.BatchCount];
     readonly int[] m_gpuBatchVersions = new int[SceneDrawList.BatchCount];
     readonly LightFrame?[] m_gpuCutFor = new LightFrame?[SceneDrawList.BatchCount];
+    // Across the light, the border each batch was cut by: where the casters' shadows could fall when it was cut.
+    readonly Vector2[] m_cutMin = new Vector2[SceneDrawList.BatchCount], m_cutMax = new Vector2[SceneDrawList.BatchCount];
+    // Where their shadows can fall now, worked out once a frame before drawing.
+    Vector2 m_reachMin, m_reachMax;
     readonly ReceiverSplit m_split = new();
     // Lit surfaces that look their shadow up, and lit surfaces no shadow reaches (the same program when the second
     // one did not compile).
@@ -395,7 +399,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cutFor = CutFor(batch);
         if (cutFor is { } frame)
         {
-            var (min, max) = ShadowReach(frame);
+            var (min, max) = ShadowReach(frame, m_list.CasterBounds);
+            m_cutMin[batch.Key] = min;
+            m_cutMax[batch.Key] = max;
             m_split.Split(batch, frame.View, min, max);
             var reached = m_split.Reached;
             var beyond = m_split.Beyond;
@@ -409,12 +415,24 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     LightFrame? CutFor(StaticBatch batch) => CutByShadowReach && batch.ReceiveShadows && !batch.Unlit && m_plain != m_lit ? LastLightFrame : null;
 
-    /// <summary>Across the light, where a shadow can fall: the casters' box and the reach of the lookup round it.</summary>
-    static (Vector2 Min, Vector2 Max) ShadowReach(LightFrame frame)
+    /// <summary>
+    /// Across the light, where a shadow can fall: round the casters as they stand (world space), by the reach of the
+    /// lookup, and never outside the map's own box, past which nothing was drawn into it.
+    /// </summary>
+    static (Vector2 Min, Vector2 Max) ShadowReach(LightFrame frame, Bounds casters)
     {
         float reach = frame.TexelSize * ShadowReachTexels;
-        return (new Vector2(frame.Box.Min.X - reach, frame.Box.Min.Y - reach), new Vector2(frame.Box.Max.X + reach, frame.Box.Max.Y + reach));
+        var box = frame.Box;
+        var held = casters.Transform(frame.View);
+        if (!held.IsEmpty && Environment.GetEnvironmentVariable("RW_LOOSE") != "1")
+            box = new Bounds(Vector3.Max(box.Min, held.Min), Vector3.Min(box.Max, held.Max));
+        return (new Vector2(box.Min.X - reach, box.Min.Y - reach), new Vector2(box.Max.X + reach, box.Max.Y + reach));
     }
+
+    // Whether what a batch left beyond its cut is still beyond every shadow: the casters have not moved out past
+    // the border it was cut by. While one has (a piece lifted for a turn), the far part looks its shadow up too.
+    bool BeyondStillShadowless(int key) =>
+        m_reachMin.X >= m_cutMin[key].X && m_reachMin.Y >= m_cutMin[key].Y && m_reachMax.X <= m_cutMax[key].X && m_reachMax.Y <= m_cutMax[key].Y;
 
     // Once the light's view for this frame is known: the batches cut for another one are cut again.
     void RecutReceivers()
@@ -565,6 +583,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Near things first, so that the depth test turns away the hidden parts of what lies under them before
         // they are shaded: shapes that cast shadows stand on the ones that only receive them (the ground), and
         // whatever moves is on top of the board.
+        if (LastLightFrame is { } lightFrame) (m_reachMin, m_reachMax) = ShadowReach(lightFrame, m_list.CasterBounds);
         for (int i = 0; i < m_opaque.Count; i++) Draw(m_opaque[i]);
         var batches = m_list.Batches;
         if (batches.Count > 0)
@@ -585,9 +604,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawMeshes(m_gpuBatches[batch.Key], near.Material);
                 if (m_gpuBeyond[batch.Key] is { Count: > 0 } beyond)
                 {
-                    m_plain.Flags(batch.Unlit, batch.ReceiveShadows);
-                    DrawMeshes(beyond, m_plain.Material);
-                    ShadowlessDraws += beyond.Count;
+                    var far = shadows && !BeyondStillShadowless(batch.Key) ? m_lit : m_plain;
+                    far.Flags(batch.Unlit, batch.ReceiveShadows);
+                    DrawMeshes(beyond, far.Material);
+                    if (far == m_plain) ShadowlessDraws += beyond.Count;
                 }
             }
         }
@@ -761,7 +781,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (m_sources.Of(r) is not { } mesh || mesh.Indices.Length == 0) return;
         var program = r.ReceiveShadows && !r.Unlit && LastLightFrame is { } frame
-            && (!CutByShadowReach || Reaches(frame, MeshSources.WorldBounds(r, mesh))) ? m_lit : m_plain;
+            && (!CutByShadowReach || Reaches(frame.View, MeshSources.WorldBounds(r, mesh))) ? m_lit : m_plain;
         if (m_litShaderOk) program.Flags(r.Unlit, r.ReceiveShadows);
         program.Tint(ToRaylib(r.Color));
         Rl.DrawMesh(m_meshes.Get(mesh), program.Material, ViewMath.ToRaylib(r.Transform.LocalToWorldMatrix));
@@ -769,11 +789,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Whether a shadow can fall anywhere in the box (world space).
-    static bool Reaches(LightFrame frame, Bounds world)
+    bool Reaches(Matrix4x4 lightView, Bounds world)
     {
-        var box = world.Transform(frame.View);
-        var (min, max) = ShadowReach(frame);
-        return box.Max.X > min.X && box.Min.X < max.X && box.Max.Y > min.Y && box.Min.Y < max.Y;
+        var box = world.Transform(lightView);
+        return box.Max.X > m_reachMin.X && box.Min.X < m_reachMax.X && box.Max.Y > m_reachMin.Y && box.Min.Y < m_reachMax.Y;
     }
 
     static RlColor ToRaylib(Color c)

@@ -171,8 +171,9 @@ public class ScenePassWindowTests(WindowFixture fixture)
 
     /// <summary>
     /// The ground beyond the casters is drawn without looking its shadow up, and the picture is the one every surface
-    /// looking it up gives: on the board as built, and after a piece has moved out over the ground, which fits the
-    /// light's view and cuts the ground again in the same frame.
+    /// looking it up gives: on the board as built; with a piece lifted towards the light, out past the border the
+    /// ground was cut by but inside the light's view; and after a piece has moved out over the ground, which fits the
+    /// light's view afresh and cuts the ground again in the same frame.
     /// </summary>
     [SkippableFact]
     public void Ground_no_shadow_can_reach_is_drawn_without_the_lookup_and_looks_the_same()
@@ -182,12 +183,24 @@ public class ScenePassWindowTests(WindowFixture fixture)
         Settle(host, world);
         var slab = BootScene.Slabs.Single(s => s.Lifted);
         var piece = world.Find("Board")!.Transform.Find($"Piece {slab.X},{slab.Z}")!;
-        foreach (var moved in new[] { false, true })
+        foreach (var step in new[] { "as built", "lifted", "moved off" })
         {
-            if (moved) piece.Position += new Vector3(-2f, 0f, -9f);
+            var view = host.Scene.LastLightFrame;
+            if (step == "lifted")
+            {
+                // Across the light, just out past the casters' edge: the light's view holds it (it keeps room round
+                // them), the border the ground was cut by does not.
+                var frame = view!.Value;
+                Matrix4x4.Invert(frame.View, out var toWorld);
+                var across = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, toWorld));
+                float edge = host.Scene.DrawList.CasterBounds.Transform(frame.View).Max.X;
+                piece.Position += across * (edge - Vector3.Transform(piece.Position, frame.View).X + 0.3f);
+            }
+            if (step == "moved off") piece.Position += new Vector3(-2f, 0f, -9f);
             var cut = new Texture2D(1, 1);
             Whole(host, world, cut, []);
-            Assert.True(host.Scene.ShadowlessDraws > 0, "nothing was drawn without the lookup");
+            if (step == "lifted") Assert.Equal(view, host.Scene.LastLightFrame);
+            else Assert.True(host.Scene.ShadowlessDraws > 0, "nothing was drawn without the lookup");
             var looked = new Texture2D(1, 1);
             host.Scene.CutByShadowReach = false;
             try
@@ -199,6 +212,8 @@ public class ScenePassWindowTests(WindowFixture fixture)
             {
                 host.Scene.CutByShadowReach = true;
             }
+            // The ground goes up cut again here, round the casters as they stand before the next step moves one.
+            Whole(host, world, new Texture2D(1, 1), []);
             int differing = 0;
             for (int i = 0; i < cut.Pixels.Length; i++)
                 if (Math.Abs(cut.Pixels[i] - looked.Pixels[i]) > 1) differing++;
@@ -207,7 +222,7 @@ public class ScenePassWindowTests(WindowFixture fixture)
                 Pictures.Save(cut, "shadow-reach-cut.png");
                 Pictures.Save(looked, "shadow-reach-looked.png");
             }
-            Assert.True(differing == 0, $"{differing} pixel channels differ{(moved ? " after the piece moved" : "")}");
+            Assert.True(differing == 0, $"{differing} pixel channels differ, {step}");
         }
     }
 
