@@ -13,23 +13,13 @@ namespace Roadwright.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class ReceiverSplit
 {
-    public sealed class Part
+    /// <summary>One side of the cut, filled chunk by chunk.</summary>
+    public sealed class Part : BatchGeometry
     {
-        internal Vector3[] m_positions = new Vector3[256];
-        internal Vector3[] m_normals = new Vector3[256];
-        internal uint[] m_colors = new uint[256];
-        internal ushort[] m_indices = new ushort[768];
-        internal readonly List<BatchChunk> m_chunks = new();
-        internal int m_chunkVertex, m_chunkIndex;
+        int m_chunkVertex, m_chunkIndex;
 
-        public int VertexCount { get; internal set; }
-        public int IndexCount { get; internal set; }
-        public ReadOnlySpan<Vector3> Positions => m_positions.AsSpan(0, VertexCount);
-        public ReadOnlySpan<Vector3> Normals => m_normals.AsSpan(0, VertexCount);
-        public ReadOnlySpan<uint> Colors => m_colors.AsSpan(0, VertexCount);
-        /// <summary>Indices counted from the start of their chunk, as in <see cref="StaticBatch"/>.</summary>
-        public ReadOnlySpan<ushort> Indices => m_indices.AsSpan(0, IndexCount);
-        public IReadOnlyList<BatchChunk> Chunks => m_chunks;
+        /// <summary>Where the chunk being filled starts among the vertices.</summary>
+        internal int ChunkVertex => m_chunkVertex;
 
         internal void Clear()
         {
@@ -42,14 +32,7 @@ public sealed class ReceiverSplit
         {
             // Vertices copied into an earlier chunk are copied again when next used (see Local).
             if (VertexCount - m_chunkVertex + vertices > StaticBatch.MaxChunkVertices) Close();
-            if (VertexCount + vertices > m_positions.Length)
-            {
-                int size = Math.Max(VertexCount + vertices, m_positions.Length * 2);
-                Array.Resize(ref m_positions, size);
-                Array.Resize(ref m_normals, size);
-                Array.Resize(ref m_colors, size);
-            }
-            if (IndexCount + indices > m_indices.Length) Array.Resize(ref m_indices, Math.Max(IndexCount + indices, m_indices.Length * 2));
+            Reserve(VertexCount + vertices, IndexCount + indices);
         }
 
         internal int AddVertex(Vector3 position, Vector3 normal, uint color)
@@ -193,9 +176,9 @@ public sealed class ReceiverSplit
     // A vertex already copied into the part's chunk being filled is shared; one copied into an earlier chunk is copied again.
     static int Local(Part part, int[] at, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> colors, int first, int i)
     {
-        if (at[i] >= part.m_chunkVertex) return at[i] - part.m_chunkVertex;
+        if (at[i] >= part.ChunkVertex) return at[i] - part.ChunkVertex;
         int local = part.AddVertex(positions[first + i], normals[first + i], colors[first + i]);
-        at[i] = part.m_chunkVertex + local;
+        at[i] = part.ChunkVertex + local;
         return local;
     }
 

@@ -403,12 +403,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             m_cutMin[batch.Key] = min;
             m_cutMax[batch.Key] = max;
             m_split.Split(batch, frame.View, min, max);
-            var reached = m_split.Reached;
-            var beyond = m_split.Beyond;
-            UploadChunks(whole, reached.Positions, reached.Normals, reached.Colors, reached.Indices, reached.Chunks);
-            UploadChunks(m_gpuBeyond[batch.Key] ??= new List<RlMesh>(), beyond.Positions, beyond.Normals, beyond.Colors, beyond.Indices, beyond.Chunks);
+            UploadChunks(whole, m_split.Reached);
+            UploadChunks(m_gpuBeyond[batch.Key] ??= new List<RlMesh>(), m_split.Beyond);
         }
-        else UploadChunks(whole, batch.Positions, batch.Normals, batch.Colors, batch.Indices, batch.Chunks);
+        else UploadChunks(whole, batch);
         m_gpuBatchVersions[batch.Key] = batch.Version;
         m_gpuCutFor[batch.Key] = cutFor;
     }
@@ -442,9 +440,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (m_gpuCutFor[batches[b].Key] != CutFor(batches[b])) Upload(batches[b]);
     }
 
-    static void UploadChunks(List<RlMesh> meshes, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> colors,
-        ReadOnlySpan<ushort> indices, IReadOnlyList<BatchChunk> chunks)
+    static void UploadChunks(List<RlMesh> meshes, BatchGeometry geometry)
     {
+        var positions = geometry.Positions;
+        var normals = geometry.Normals;
+        var colors = geometry.Colors;
+        var indices = geometry.Indices;
+        var chunks = geometry.Chunks;
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];

@@ -8,13 +8,12 @@ namespace Roadwright.Engine.Raylib.Rendering;
 /// renderer's colour folded into each vertex, so that the whole group draws in one call per chunk. The geometry is
 /// kept in arrays that only ever grow, so that rebuilding after a piece settles allocates nothing once warmed up.
 /// </summary>
-public sealed class StaticBatch
+public sealed class StaticBatch : BatchGeometry
 {
     /// <summary>Raylib indexes meshes with 16 bits, so a group is cut into chunks of at most this many vertices.</summary>
     public const int MaxChunkVertices = ushort.MaxValue;
 
     readonly List<MeshRenderer> m_members = new();
-    readonly List<BatchChunk> m_chunks = new();
     readonly List<BatchChunk> m_spans = new();
     // The order the members are merged in (see Rebuild), what it is sorted by and each member's mesh; all only ever
     // grow, and the meshes are let go once merged.
@@ -22,10 +21,6 @@ public sealed class StaticBatch
     float[] m_tops = new float[16];
     Mesh?[] m_meshes = new Mesh?[16];
     readonly TopFirst m_topFirst;
-    Vector3[] m_positions = new Vector3[256];
-    Vector3[] m_normals = new Vector3[256];
-    uint[] m_colors = new uint[256];
-    ushort[] m_indices = new ushort[768];
 
     public StaticBatch(int key)
     {
@@ -48,17 +43,8 @@ public sealed class StaticBatch
     /// <summary>Bumped by every rebuild, so that the GPU copy knows when to upload again.</summary>
     public int Version { get; private set; }
 
-    public IReadOnlyList<BatchChunk> Chunks => m_chunks;
     /// <summary>Where each member's vertices and indices lie, in the order merged; a member never spans two chunks.</summary>
     public IReadOnlyList<BatchChunk> Spans => m_spans;
-    public int VertexCount { get; private set; }
-    public int IndexCount { get; private set; }
-    public ReadOnlySpan<Vector3> Positions => m_positions.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Vector3> Normals => m_normals.AsSpan(0, VertexCount);
-    /// <summary>Vertex colours as RGBA bytes, red in the lowest byte.</summary>
-    public ReadOnlySpan<uint> Colors => m_colors.AsSpan(0, VertexCount);
-    /// <summary>Indices counted from the start of their chunk.</summary>
-    public ReadOnlySpan<ushort> Indices => m_indices.AsSpan(0, IndexCount);
 
     internal void Add(MeshRenderer r)
     {
@@ -158,16 +144,4 @@ public sealed class StaticBatch
 
     // The product the shader forms from a vertex colour and the renderer's colour, both in bytes.
     static uint Mul(byte a, byte b) => (uint)((a * b + 127) / 255);
-
-    void Reserve(int vertices, int indices)
-    {
-        if (vertices > m_positions.Length)
-        {
-            int size = Math.Max(vertices, m_positions.Length * 2);
-            Array.Resize(ref m_positions, size);
-            Array.Resize(ref m_normals, size);
-            Array.Resize(ref m_colors, size);
-        }
-        if (indices > m_indices.Length) Array.Resize(ref m_indices, Math.Max(indices, m_indices.Length * 2));
-    }
 }
