@@ -31,8 +31,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly MeshSources m_sources = new();
     readonly GpuMeshCache m_meshes;
     readonly SceneDrawList m_list;
-    // A batch on the GPU: the whole of it, or where it receives shadows cut by their reach (see ReceiverSplit): the
-    // part a shadow can reach here and the part beyond there, and the light's view the cut was made for.
+    // A batch on the GPU: in m_gpuBatches the whole of it or, where it receives shadows, the part they can reach (see
+    // ReceiverSplit), with the rest in m_gpuBeyond; m_gpuCutFor is the light's view the cut was made for.
     readonly List<RlMesh>?[] m_gpuBatches = new List<RlMesh>?[SceneDrawList.BatchCount];
     readonly List<RlMesh>?[] m_gpuBeyond = new List<RlMesh>?[SceneDrawList.BatchCount];
     readonly int[] m_gpuBatchVersions = new int[SceneDrawList.BatchCount];
@@ -173,7 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Mesh draws in the last frame, shadow map included.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Of <see cref="DrawCalls"/>, the draws of what no shadow reaches, made without looking one up.</summary>
+    /// <summary>Of <see cref="DrawCalls"/>, the draws of merged surfaces past every shadow, made without looking one up.</summary>
     public int ShadowlessDraws { get; private set; }
 
     /// <summary>How many times the shadow map has been drawn.</summary>
