@@ -322,7 +322,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawCalls = ShadowlessDraws = 0;
         }
         m_prepared = false;
-        RecutReceivers();
+        UploadForDrawing();
         var light = registry.MainLight;
         var cameras = registry.Cameras;
         if (region is { } part)
@@ -386,12 +386,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool live = batch is not null && batch.Members.Count > 0;
             if (!live && m_gpuBatches[key] is null) continue;
             if (!live) Unload(key);
-            else if (m_gpuBatches[key] is null || m_gpuBatchVersions[key] != batch!.Version) Upload(batch!);
+            // The shadow map is drawn from the casters' batches before the light's view is known, cut or not; the
+            // others go up once it is (UploadForDrawing), so that they are cut only once.
+            else if (batch!.CastShadows && Stale(batch)) Upload(batch);
         }
     }
 
-    // A batch that receives shadows is cut by their reach in the light's view of the last frame; RecutReceivers cuts
-    // it again once this frame's view is known.
+    bool Stale(StaticBatch batch) => m_gpuBatches[batch.Key] is null || m_gpuBatchVersions[batch.Key] != batch.Version;
+
+    // A batch that receives shadows is cut by their reach in the light's view of the last frame drawn (see CutFor).
     void Upload(StaticBatch batch)
     {
         Unload(batch.Key);
@@ -432,12 +435,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     bool BeyondStillShadowless(int key) =>
         m_reachMin.X >= m_cutMin[key].X && m_reachMin.Y >= m_cutMin[key].Y && m_reachMax.X <= m_cutMax[key].X && m_reachMax.Y <= m_cutMax[key].Y;
 
-    // Once the light's view for this frame is known: the batches cut for another one are cut again.
-    void RecutReceivers()
+    // Once the light's view for this frame is known: the batches not up yet go up, and those cut for another view
+    // are cut again.
+    void UploadForDrawing()
     {
         var batches = m_list.Batches;
         for (int b = 0; b < batches.Count; b++)
-            if (m_gpuCutFor[batches[b].Key] != CutFor(batches[b])) Upload(batches[b]);
+            if (Stale(batches[b]) || m_gpuCutFor[batches[b].Key] != CutFor(batches[b])) Upload(batches[b]);
     }
 
     static void UploadChunks(List<RlMesh> meshes, BatchGeometry geometry)

@@ -32,6 +32,9 @@ public sealed class UiRenderer : IDisposable
     // Where each command of the last list drew, in window pixels, and of the one before it while they are compared.
     List<Area> m_areas = new(), m_oldAreas = new();
     readonly List<int> m_changedAt = new();
+    // Set by ChangedArea for the Draw that follows it: the list taken in, and whether it was rebuilt.
+    IReadOnlyList<UiDrawCommand>? m_takenIn;
+    bool m_takenRebuilt;
     readonly List<UiBatch> m_batches = new();
     readonly UiVertexBuffer m_gpu = new();
 
@@ -74,6 +77,8 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public PixelRect? ChangedArea(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords)
     {
+        m_takenIn = commands;
+        m_takenRebuilt = true;
         if (!m_hasLast || coords != m_lastCoords)
         {
             Rebuild(commands, coords);
@@ -92,7 +97,11 @@ public sealed class UiRenderer : IDisposable
             // A clip cuts everything after it: where that changes is not one command's business.
             if ((i < oldCount && m_last[i].Kind == UiDrawKind.Clip) || (i < count && commands[i].Kind == UiDrawKind.Clip)) clipChanged = true;
         }
-        if (m_changedAt.Count == 0) return default(PixelRect);
+        if (m_changedAt.Count == 0)
+        {
+            m_takenRebuilt = false;
+            return default(PixelRect);
+        }
         (m_oldAreas, m_areas) = (m_areas, m_oldAreas);
         Rebuild(commands, coords);
         m_gpu.Upload(m_vertices);
@@ -123,16 +132,20 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Draws the commands; coordinates are converted from engine pixels (y up) to the window's. With
-    /// <paramref name="within"/> (the target's pixels, from its bottom left) nothing is drawn outside it.
+    /// <paramref name="within"/> (the target's pixels, from its bottom left) nothing is drawn outside it. Right after
+    /// <see cref="ChangedArea"/> for the same commands, they are not compared again.
     /// </summary>
     public void Draw(IReadOnlyList<UiDrawCommand> commands, ScreenCoords coords, PixelRect? within = null)
     {
-        if (Changed(commands, coords))
+        bool taken = ReferenceEquals(m_takenIn, commands) && coords == m_lastCoords;
+        m_takenIn = null;
+        bool rebuilt = taken ? m_takenRebuilt : Changed(commands, coords);
+        if (!taken && rebuilt)
         {
             Rebuild(commands, coords);
             m_gpu.Upload(m_vertices);
         }
-        else
+        if (!rebuilt)
         {
             // The pictures are unchanged, but they are still in use.
             for (int i = 0; i < commands.Count; i++)
