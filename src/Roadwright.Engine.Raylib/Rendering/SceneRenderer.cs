@@ -425,7 +425,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = frame.TexelSize * ShadowReachTexels;
         var box = frame.Box;
         var held = casters.Transform(frame.View);
-        if (!held.IsEmpty && Environment.GetEnvironmentVariable("RW_LOOSE") != "1")
+        if (!held.IsEmpty)
             box = new Bounds(Vector3.Max(box.Min, held.Min), Vector3.Min(box.Max, held.Max));
         return (new Vector2(box.Min.X - reach, box.Min.Y - reach), new Vector2(box.Max.X + reach, box.Max.Y + reach));
     }
