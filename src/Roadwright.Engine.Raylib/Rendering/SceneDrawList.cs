@@ -38,6 +38,9 @@ public sealed class SceneDrawList
     Bounds m_changed = Bounds.Empty, m_castersChanged = Bounds.Empty;
     // Around every renderer followed, and around the casters among them; worked out again after a change.
     Bounds m_scene = Bounds.Empty, m_casters = Bounds.Empty;
+    // The built-in planes among them, and the box round all the rest: what stands on the ground.
+    readonly List<MeshRenderer> m_planes = new();
+    Bounds m_standing = Bounds.Empty;
     bool m_sceneStale;
 
     public SceneDrawList(MeshSources sources) => m_sources = sources;
@@ -88,14 +91,37 @@ public sealed class SceneDrawList
         }
     }
 
+    /// <summary>The renderers drawing the built-in plane: a floor, perhaps, that the camera sees the same from anywhere.</summary>
+    public IReadOnlyList<MeshRenderer> Planes
+    {
+        get
+        {
+            Measure();
+            return m_planes;
+        }
+    }
+
+    /// <summary>The world box around every renderer followed but the <see cref="Planes"/>.</summary>
+    public Bounds StandingBounds
+    {
+        get
+        {
+            Measure();
+            return m_standing;
+        }
+    }
+
     void Measure()
     {
         if (!m_sceneStale) return;
-        m_scene = m_casters = Bounds.Empty;
-        foreach (var t in m_tracked.Values)
+        m_scene = m_casters = m_standing = Bounds.Empty;
+        m_planes.Clear();
+        foreach (var (r, t) in m_tracked)
         {
             m_scene = m_scene.Encapsulate(t.World);
             if (t.State.CastShadows) m_casters = m_casters.Encapsulate(t.World);
+            if (r.Shape == PrimitiveShape.Plane) m_planes.Add(r);
+            else m_standing = m_standing.Encapsulate(t.World);
         }
         m_sceneStale = false;
     }

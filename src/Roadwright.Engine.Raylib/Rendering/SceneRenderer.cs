@@ -67,7 +67,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     LightState m_drawnLight;
     LightFrame? m_drawnLightFrame;
     readonly List<CameraState> m_drawnCameras = new();
-    readonly Vector3[] m_regionPoints = new Vector3[24];
+    readonly List<Matrix4x4> m_drawnViewProjections = new();
+    readonly Vector3[] m_regionPoints = new Vector3[40];
 
     readonly struct Uniforms(RlShader s)
     {
@@ -203,10 +204,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Where a frame drawn now would differ from the last one drawn, in the target's pixels, when that can be told:
-    /// the same world at the same size, seen by the same cameras in the same light, with nothing but renderers
-    /// changed. The region holds every changed renderer where it was and where it is now, and, for a shadow caster,
-    /// the ground its shadow falls on either way, widened by the outline and the shadows' soft edges. Null when the
-    /// whole frame must be drawn. Call after <see cref="RenderShadows"/>, which brings the renderers up to date.
+    /// the same world at the same size, in the same light, with the same cameras standing still and nothing but
+    /// renderers changed, or with one orthographic camera moved over a floor that fills its view before and after.
+    /// The region holds every changed renderer where it was and where it is now, and, for a shadow caster, the
+    /// ground its shadow falls on either way, widened by the outline and the shadows' soft edges; with the camera
+    /// moved, everything standing on the floor and every shadow, seen from where the camera was and is. Null when
+    /// the whole frame must be drawn. Call after <see cref="RenderShadows"/>, which brings the renderers up to date.
     /// </summary>
     public PixelRect? ChangedRegion(World world, int width, int height)
     {
@@ -217,8 +220,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m_effects.Changed(registry)) return null;
         var cameras = registry.Cameras;
         if (cameras.Count != m_drawnCameras.Count) return null;
+        bool moved = false;
         for (int i = 0; i < cameras.Count; i++)
-            if (CameraState.Of(cameras[i]) != m_drawnCameras[i]) return null;
+        {
+            var now = CameraState.Of(cameras[i]);
+            if (now == m_drawnCameras[i]) continue;
+            if (!OnlyMoved(m_drawnCameras[i], now)) return null;
+            moved = true;
+        }
+        float aspect = (float)width / height;
+        if (moved) return MovedCameraRegion(registry, cameras[0], aspect, width, height);
 
         var shown = m_list.ChangedBounds;
         var casters = m_list.ChangedCasters;
@@ -228,47 +239,155 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!casters.IsEmpty && LastLightFrame is { } frame && registry.MainLight is { } light)
         {
             // The shadow's soft edge reaches two map texels past it, and its lookup a texel and a half off the surface.
-            float soft = frame.TexelSize * 4f;
-            casters = new Bounds(casters.Min - new Vector3(soft), casters.Max + new Vector3(soft));
-            var down = light.Transform.Forward;
-            // A light along the ground throws shadows too far to bound.
-            if (down.Y > -0.1f) return null;
-            float floor = MathF.Min(m_list.SceneBounds.Min.Y, casters.Min.Y);
-            int first = count;
-            count = Corners(casters, m_regionPoints, count);
-            // The box and its shadow on the lowest floor anything stands on hold the shadow between them.
-            for (int i = first; i < count; i++)
-            {
-                var p = m_regionPoints[i];
-                m_regionPoints[count - first + i] = p + down * ((p.Y - floor) / -down.Y);
-            }
-            count += count - first;
+            if (!ShadowPoints(casters, frame.TexelSize * 4f, light, ref count)) return null;
         }
 
-        float aspect = (float)width / height;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var box = Screen.Nothing;
         for (int c = 0; c < cameras.Count; c++)
+            if (!box.Add(CameraMatrices.For(cameras[c], aspect).ViewProjection, m_regionPoints.AsSpan(0, count))) return null;
+        return box.Pixels(OutlineReach(registry.Highlight, width, height) + 2f, width, height);
+    }
+
+    /// <summary>
+    /// Whether a frame whose one orthographic camera moved over a floor filling its view is drawn only round what
+    /// stands on the floor (on by default; see <see cref="ChangedRegion"/>). Off, such frames are drawn whole.
+    /// </summary>
+    public bool PartFramesWhileCameraMoves { get; set; } = true;
+
+    // A camera that only moved or zoomed, seeing the same layers over the same background.
+    static bool OnlyMoved(in CameraState before, in CameraState now) =>
+        ReferenceEquals(before.Camera, now.Camera) && before.Orthographic && now.Orthographic
+        && before.BackgroundColor == now.BackgroundColor && before.Depth == now.Depth && before.CullingMask == now.CullingMask;
+
+    // The camera moved: what stands on the floor, and where shadows and their lookup reach on it, from before and now.
+    PixelRect? MovedCameraRegion(RenderRegistry registry, Camera camera, float aspect, int width, int height)
+    {
+        if (!PartFramesWhileCameraMoves || m_drawnCameras.Count != 1 || m_drawnViewProjections.Count != 1) return null;
+        var before = m_drawnViewProjections[0];
+        var now = CameraMatrices.For(camera, aspect).ViewProjection;
+        if (!Matrix4x4.Invert(before, out var beforeInverse) || !Matrix4x4.Invert(now, out var nowInverse)) return null;
+
+        // The floor: the nearest plane filling the view from both places. It is the same colour all over, so only
+        // what it does not show changes.
+        var planes = m_list.Planes;
+        Span<float> depths = stackalloc float[8], floorDepths = stackalloc float[8];
+        MeshRenderer? floor = null;
+        for (int i = 0; i < planes.Count; i++)
         {
-            var viewProjection = CameraMatrices.For(cameras[c], aspect).ViewProjection;
-            for (int i = 0; i < count; i++)
-            {
-                var clip = Vector4.Transform(new Vector4(m_regionPoints[i], 1f), viewProjection);
-                // Behind the eye a point has no place on the screen.
-                if (clip.W <= 1e-5f) return null;
-                float x = clip.X / clip.W, y = clip.Y / clip.W;
-                minX = MathF.Min(minX, x);
-                maxX = MathF.Max(maxX, x);
-                minY = MathF.Min(minY, y);
-                maxY = MathF.Max(maxY, y);
-            }
+            var p = planes[i];
+            if (!Visible(camera, p.GameObject.Layer) || p.Color.A < 1f) continue;
+            var m = p.Transform.LocalToWorldMatrix;
+            if (!FloorView.Depths(m, beforeInverse, depths[..4], out bool fillsBefore) || !fillsBefore) continue;
+            if (!FloorView.Depths(m, nowInverse, depths[4..], out bool fillsNow) || !fillsNow) continue;
+            if (floor is not null && !FloorView.Beyond(floorDepths, depths)) continue;
+            floor = p;
+            depths.CopyTo(floorDepths);
         }
-        // The outline's rim and a pixel of rounding either side.
-        float margin = OutlineReach(registry.Highlight, width, height) + 2f;
-        int x0 = (int)MathF.Floor((Math.Clamp(minX, -1f, 1f) * 0.5f + 0.5f) * width - margin);
-        int y0 = (int)MathF.Floor((Math.Clamp(minY, -1f, 1f) * 0.5f + 0.5f) * height - margin);
-        int x1 = (int)MathF.Ceiling((Math.Clamp(maxX, -1f, 1f) * 0.5f + 0.5f) * width + margin);
-        int y1 = (int)MathF.Ceiling((Math.Clamp(maxY, -1f, 1f) * 0.5f + 0.5f) * height + margin);
-        return new PixelRect(x0, y0, x1 - x0, y1 - y0).Intersect(new PixelRect(0, 0, width, height));
+        if (floor is null) return null;
+
+        // Everything else, but planes the floor hides from both places.
+        var standing = m_list.StandingBounds.Encapsulate(m_list.ChangedBounds);
+        for (int i = 0; i < planes.Count; i++)
+        {
+            var p = planes[i];
+            if (p == floor || !Visible(camera, p.GameObject.Layer)) continue;
+            var m = p.Transform.LocalToWorldMatrix;
+            bool hidden = FloorView.Depths(m, beforeInverse, depths[..4], out _) && FloorView.Depths(m, nowInverse, depths[4..], out _)
+                && FloorView.Beyond(depths, floorDepths);
+            if (!hidden) standing = standing.Encapsulate(MeshSources.WorldBounds(p, m_sources.Of(p)));
+        }
+        int count = Corners(standing, m_regionPoints, 0);
+
+        if (LastLightFrame is { } frame && registry.MainLight is { } light)
+        {
+            var casters = m_list.CasterBounds.Encapsulate(m_list.ChangedCasters);
+            if (!casters.IsEmpty && !ShadowsOnFloor(frame, light, casters, floor, ref count)) return null;
+        }
+
+        var box = Screen.Nothing;
+        if (!box.Add(before, m_regionPoints.AsSpan(0, count)) || !box.Add(now, m_regionPoints.AsSpan(0, count))) return null;
+        return box.Pixels(OutlineReach(registry.Highlight, width, height) + 2f, width, height);
+    }
+
+    // The casters' box widened by reach, and where it lands along the light on the lowest floor anything stands on:
+    // the shadow lies between the two. False for a light along the ground, which throws shadows too far to bound.
+    bool ShadowPoints(Bounds casters, float reach, Light light, ref int count)
+    {
+        casters = new Bounds(casters.Min - new Vector3(reach), casters.Max + new Vector3(reach));
+        var down = light.Transform.Forward;
+        if (down.Y > -0.1f) return false;
+        float floor = MathF.Min(m_list.SceneBounds.Min.Y, casters.Min.Y);
+        int first = count;
+        count = Corners(casters, m_regionPoints, count);
+        for (int i = first; i < count; i++)
+        {
+            var p = m_regionPoints[i];
+            m_regionPoints[count - first + i] = p + down * ((p.Y - floor) / -down.Y);
+        }
+        count += count - first;
+        return true;
+    }
+
+    // Where shadows can fall on the floor, and where it was drawn with their lookup: across the light, round the
+    // casters as far as the lookup reaches and round every border a batch was cut by (past which the floor is drawn
+    // without the lookup, and the two ways of drawing may round a level apart), taken along the light onto the floor.
+    bool ShadowsOnFloor(LightFrame frame, Light light, Bounds casters, MeshRenderer floor, ref int count)
+    {
+        var (min, max) = ShadowReach(frame, casters);
+        for (int key = 0; key < m_gpuCutFor.Length; key++)
+        {
+            if (m_gpuCutFor[key] is null) continue;
+            min = Vector2.Min(min, m_cutMin[key]);
+            max = Vector2.Max(max, m_cutMax[key]);
+        }
+        if (!(min.X <= max.X && min.Y <= max.Y)) return true;
+        if (!Matrix4x4.Invert(frame.View, out var toWorld)) return false;
+        var m = floor.Transform.LocalToWorldMatrix;
+        var origin = Vector3.Transform(Vector3.Zero, m);
+        var normal = Vector3.Cross(Vector3.TransformNormal(Vector3.UnitZ, m), Vector3.TransformNormal(Vector3.UnitX, m));
+        var along = light.Transform.Forward;
+        float across = Vector3.Dot(normal, along);
+        if (MathF.Abs(across) <= 1e-4f * normal.Length()) return false;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, frame.Box.Center.Z), toWorld);
+            m_regionPoints[count++] = p + along * (Vector3.Dot(normal, origin - p) / across);
+        }
+        return true;
+    }
+
+    // The screen box round points seen by one or more cameras, in the cameras' -1 to 1 square.
+    struct Screen
+    {
+        float m_minX, m_minY, m_maxX, m_maxY;
+
+        public static Screen Nothing => new() { m_minX = float.MaxValue, m_minY = float.MaxValue, m_maxX = float.MinValue, m_maxY = float.MinValue };
+
+        // False when a point is behind the eye, where it has no place on the screen.
+        public bool Add(Matrix4x4 viewProjection, ReadOnlySpan<Vector3> points)
+        {
+            for (int i = 0; i < points.Length; i++)
+            {
+                var clip = Vector4.Transform(new Vector4(points[i], 1f), viewProjection);
+                if (clip.W <= 1e-5f) return false;
+                float x = clip.X / clip.W, y = clip.Y / clip.W;
+                m_minX = MathF.Min(m_minX, x);
+                m_maxX = MathF.Max(m_maxX, x);
+                m_minY = MathF.Min(m_minY, y);
+                m_maxY = MathF.Max(m_maxY, y);
+            }
+            return true;
+        }
+
+        // In pixels from the bottom left, widened by a margin (the outline's rim and a pixel of rounding either side).
+        public readonly PixelRect Pixels(float margin, int width, int height)
+        {
+            int x0 = (int)MathF.Floor((Math.Clamp(m_minX, -1f, 1f) * 0.5f + 0.5f) * width - margin);
+            int y0 = (int)MathF.Floor((Math.Clamp(m_minY, -1f, 1f) * 0.5f + 0.5f) * height - margin);
+            int x1 = (int)MathF.Ceiling((Math.Clamp(m_maxX, -1f, 1f) * 0.5f + 0.5f) * width + margin);
+            int y1 = (int)MathF.Ceiling((Math.Clamp(m_maxY, -1f, 1f) * 0.5f + 0.5f) * height + margin);
+            return new PixelRect(x0, y0, x1 - x0, y1 - y0).Intersect(new PixelRect(0, 0, width, height));
+        }
     }
 
     static int Corners(Bounds b, Vector3[] points, int at)
@@ -339,6 +458,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         float aspect = height == 0 ? 1f : (float)width / height;
         m_drawnCameras.Clear();
+        m_drawnViewProjections.Clear();
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -348,8 +468,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 m_gl.ClearDepth();
             }
-            DrawCamera(registry, camera, CameraMatrices.For(camera, aspect), width, height);
+            var matrices = CameraMatrices.For(camera, aspect);
+            DrawCamera(registry, camera, matrices, width, height);
             m_drawnCameras.Add(CameraState.Of(camera));
+            m_drawnViewProjections.Add(matrices.ViewProjection);
         }
         m_drawnRegistry = registry;
         m_drawnWidth = width;

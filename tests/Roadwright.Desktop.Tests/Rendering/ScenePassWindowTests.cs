@@ -158,15 +158,52 @@ public class ScenePassWindowTests(WindowFixture fixture)
 
         var whole = new Texture2D(1, 1);
         Whole(host, world, whole, Ui(6));
-        int differing = 0;
-        for (int i = 0; i < whole.Pixels.Length; i += 4)
-            if (whole.Pixels[i] != picture.Pixels[i] || whole.Pixels[i + 1] != picture.Pixels[i + 1] || whole.Pixels[i + 2] != picture.Pixels[i + 2]) differing++;
-        if (differing > 0)
+        Assert.Equal(0, Pictures.Differing(picture, whole, "part-redraw"));
+    }
+
+    /// <summary>
+    /// The camera swinging round the board and zooming, as it does behind the home screen: the ground fills the
+    /// view, so each frame is drawn only round the board and its shadows, over the one before, and the picture is the
+    /// one a whole frame gives. Zoomed out until the ground's edge shows, frames are drawn whole again.
+    /// </summary>
+    [SkippableFact]
+    public void A_camera_moving_over_ground_that_fills_the_view_draws_only_round_what_stands_on_it()
+    {
+        var host = fixture.RequireHost();
+        Skip.IfNot(host.SmoothingPass, "frames are drawn straight to the screen here, so every one is drawn whole");
+        var world = Board();
+        // A low sun, so that the shadows fall well past the board.
+        world.Rendering.MainLight!.Transform.Rotation = Mathx.Euler(25f, 15f, 0f);
+        var camera = world.Rendering.MainCamera!;
+        var eye = camera.Transform;
+        Settle(host, world);
+        var picture = new Texture2D(1, 1);
+        Whole(host, world, picture, []);
+        int parts = host.Scene.PartFrames;
+        var start = eye.Position;
+        var facing = eye.Rotation;
+        for (int step = 1; step <= 8; step++)
         {
-            Pictures.Save(picture, "part-redraw-part.png");
-            Pictures.Save(whole, "part-redraw-whole.png");
+            var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 2f * MathF.PI / 180f);
+            eye.Position = Vector3.Transform(start, swing);
+            eye.Rotation = swing * facing;
+            camera.OrthographicSize = 5.5f * (1f + 0.02f * step);
+            host.Frame(world, 1f / 60f, picture, []);
+            Assert.True(host.Scene.LastDrawnShare < 0.6f, $"step {step} drew {host.Scene.LastDrawnShare:P0} of the screen");
         }
-        Assert.Equal(0, differing);
+        Assert.Equal(parts + 8, host.Scene.PartFrames);
+
+        var whole = new Texture2D(1, 1);
+        Whole(host, world, whole, []);
+        Assert.Equal(0, Pictures.Differing(picture, whole, "camera-moved"));
+
+        // The ground is 40 wide: from this far out its edge and the sky beyond it are in the picture.
+        camera.OrthographicSize = 30f;
+        host.Frame(world, 1f / 60f, picture, []);
+        Assert.Equal(1f, host.Scene.LastDrawnShare);
+        camera.OrthographicSize = 31f;
+        host.Frame(world, 1f / 60f, picture, []);
+        Assert.Equal(1f, host.Scene.LastDrawnShare);
     }
 
     /// <summary>

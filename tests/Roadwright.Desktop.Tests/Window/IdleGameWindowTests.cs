@@ -1,6 +1,7 @@
 using Roadwright.Core;
 using Roadwright.Engine;
 using Roadwright.Engine.Raylib.Hosting;
+using Roadwright.Engine.Rendering;
 using Roadwright.Ui;
 using Roadwright.Ui.Views.Hud;
 using Roadwright.Ui.Views.Levels;
@@ -47,6 +48,53 @@ public class IdleGameWindowTests(WindowFixture fixture)
         rendered = host.FramesRendered;
         Frames(host, world, 60);
         Assert.Equal(rendered, host.FramesRendered);
+    }
+
+    /// <summary>
+    /// Behind the home screen and the level selection the camera sways over the ground without end: each frame is
+    /// drawn again only round the board and its shadows, and comes out as the whole frame would.
+    /// </summary>
+    [SkippableFact]
+    public void Home_and_level_selection_left_alone_are_drawn_again_only_round_the_board()
+    {
+        var host = fixture.RequireHost();
+        Skip.IfNot(host.SmoothingPass, "frames are drawn straight to the screen here, so every one is drawn whole");
+        var world = ShotGame.NewWorld();
+        world.Store.SetString(GameController.ConsentKey, "1");
+        var ui = ShotGame.InstallWithScreens(world);
+        RoadwrightGame.Boot(world);
+        Until(host, world, () => ui.ActiveViews.ContainsKey(View.Home), 600);
+        foreach (var view in new[] { View.Home, View.Levels })
+        {
+            if (view == View.Levels) Events.ShowView(View.Levels, false, null);
+            Until(host, world, () => ui.ActiveViews.ContainsKey(view), 120);
+            // Past the screen's own entrance, and long enough for the board to be merged.
+            Frames(host, world, 150);
+            int parts = host.Scene.PartFrames;
+            var part = new Texture2D(1, 1);
+            float share = 0f;
+            for (int i = 0; i < 30; i++)
+            {
+                host.Frame(world, 1f / 60f, i == 29 ? part : null);
+                share = MathF.Max(share, host.Scene.LastDrawnShare);
+            }
+            Assert.True(host.Scene.PartFrames - parts == 30, $"{view}: {host.Scene.PartFrames - parts} of 30 frames drawn in part");
+            Assert.True(share < 0.4f, $"{view}: up to {share:P0} of the screen drawn");
+
+            // The same moment drawn whole: no time passes, so nothing moves.
+            var whole = new Texture2D(1, 1);
+            host.RedrawChangedPartOnly = false;
+            try
+            {
+                host.Frame(world, 0f, whole);
+            }
+            finally
+            {
+                host.RedrawChangedPartOnly = true;
+            }
+            int differing = Pictures.Differing(part, whole, $"sway-{view}");
+            Assert.True(differing == 0, $"{view}: {differing} pixels differ");
+        }
     }
 
     static void Frames(RaylibHost host, World world, int n)

@@ -54,6 +54,23 @@ public static class Pictures
     public static bool Near(Color a, Color b, float tolerance = 0.06f) =>
         MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
 
+    /// <summary>
+    /// Pixels whose colour differs at all between two pictures of one size (alpha aside); when some do, both are
+    /// saved as <paramref name="name"/>-a.png and -b.png to look at.
+    /// </summary>
+    public static int Differing(Texture2D a, Texture2D b, string name)
+    {
+        int differing = 0;
+        for (int i = 0; i < a.Pixels.Length; i += 4)
+            if (a.Pixels[i] != b.Pixels[i] || a.Pixels[i + 1] != b.Pixels[i + 1] || a.Pixels[i + 2] != b.Pixels[i + 2]) differing++;
+        if (differing > 0)
+        {
+            Save(a, name + "-a.png");
+            Save(b, name + "-b.png");
+        }
+        return differing;
+    }
+
     public static string Save(Texture2D picture, string name)
     {
         var path = Path.Combine(WindowFixture.ShotsFolder, name);

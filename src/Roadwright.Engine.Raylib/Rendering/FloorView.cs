@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Roadwright.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Where the built-in plane lies in an orthographic camera's view. A flat shape of one colour looks the same from
+/// wherever it is seen (the light has a direction, not a place, and nothing shines back off it towards the eye), so
+/// while one fills the whole view, a camera that moves changes the picture only round what stands on it.
+/// </summary>
+public static class FloorView
+{
+    static readonly Vector3[] s_corners = [new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f)];
+
+    /// <summary>
+    /// Where the lines through the view's four corners, from its near side to its far side, meet the plane a
+    /// built-in plane renderer lies in: into <paramref name="depths"/> (four), as the share of the way from near to
+    /// far. False when a line runs along it. <paramref name="fills"/> tells whether all four meet it inside the shape
+    /// and between near and far: then it fills the whole view, since the view's lines are parallel and what lies
+    /// between the corners meets it in between too.
+    /// </summary>
+    public static bool Depths(Matrix4x4 planeToWorld, Matrix4x4 inverseViewProjection, Span<float> depths, out bool fills)
+    {
+        fills = false;
+        var c0 = Vector3.Transform(s_corners[0], planeToWorld);
+        var u = Vector3.Transform(s_corners[1], planeToWorld) - c0;
+        var v = Vector3.Transform(s_corners[3], planeToWorld) - c0;
+        var n = Vector3.Cross(u, v);
+        float uu = Vector3.Dot(u, u), uv = Vector3.Dot(u, v), vv = Vector3.Dot(v, v);
+        float det = uu * vv - uv * uv;
+        if (!(det > 1e-12f * uu * vv) || n.LengthSquared() == 0f) return false;
+        bool inside = true;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i & 1) == 0 ? -1f : 1f, y = (i & 2) == 0 ? -1f : 1f;
+            var near = Unproject(x, y, -1f, inverseViewProjection);
+            var far = Unproject(x, y, 1f, inverseViewProjection);
+            var along = far - near;
+            float across = Vector3.Dot(n, along);
+            if (MathF.Abs(across) <= 1e-6f * n.Length() * along.Length() || !float.IsFinite(across)) return false;
+            float s = Vector3.Dot(n, c0 - near) / across;
+            depths[i] = s;
+            var rel = near + along * s - c0;
+            float ru = Vector3.Dot(rel, u), rv = Vector3.Dot(rel, v);
+            float a = (ru * vv - rv * uv) / det, b = (rv * uu - ru * uv) / det;
+            inside &= s is >= 0f and <= 1f && a is >= 0f and <= 1f && b is >= 0f and <= 1f;
+        }
+        fills = inside;
+        return true;
+    }
+
+    /// <summary>True when one plane lies beyond another at every corner of the view, so beyond it everywhere in it.</summary>
+    public static bool Beyond(ReadOnlySpan<float> depths, ReadOnlySpan<float> nearer)
+    {
+        for (int i = 0; i < depths.Length; i++)
+            if (!(depths[i] > nearer[i])) return false;
+        return true;
+    }
+
+    static Vector3 Unproject(float x, float y, float z, Matrix4x4 inverseViewProjection)
+    {
+        var p = Vector4.Transform(new Vector4(x, y, z, 1f), inverseViewProjection);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+}
