@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Roadwright.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Where the built-in plane lies in an orthographic camera's view. A flat shape of one colour looks the same from
-/// wherever it is seen (the light has a direction, not a place, and nothing shines back off it towards the eye), so
-/// while one fills the whole view, a camera that moves changes the picture only round what stands on it.
+/// Where the built-in plane lies in a camera's view. A flat shape of one colour looks the same from wherever it is
+/// seen (the light has a direction, not a place, and nothing shines back off it towards the eye), so while one fills
+/// the whole view, a camera that moves changes the picture only round what stands on it.
 /// </summary>
 public static class FloorView
 {
@@ -15,8 +15,8 @@ public static class FloorView
     /// Where the lines through the view's four corners, from its near side to its far side, meet the plane a
     /// built-in plane renderer lies in: into <paramref name="depths"/> (four), as the share of the way from near to
     /// far. False when a line runs along it. <paramref name="fills"/> tells whether all four meet it inside the shape
-    /// and between near and far: then it fills the whole view, since the view's lines are parallel and what lies
-    /// between the corners meets it in between too.
+    /// and between near and far: the plane then parts the view's near side from its far side, so every line through
+    /// the view meets it, inside the four corners' meeting points and so inside the shape.
     /// </summary>
     public static bool Depths(Matrix4x4 planeToWorld, Matrix4x4 inverseViewProjection, Span<float> depths, out bool fills)
     {
@@ -48,7 +48,10 @@ public static class FloorView
         return true;
     }
 
-    /// <summary>True when one plane lies beyond another at every corner of the view, so beyond it everywhere in it.</summary>
+    /// <summary>
+    /// True when one plane lies beyond another at every corner of the view, so beyond it everywhere in it: across
+    /// the screen, the reciprocal of a plane's distance changes evenly (with its distance itself, seen orthographically).
+    /// </summary>
     public static bool Beyond(ReadOnlySpan<float> depths, ReadOnlySpan<float> nearer)
     {
         for (int i = 0; i < depths.Length; i++)

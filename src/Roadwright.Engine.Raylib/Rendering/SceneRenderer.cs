@@ -205,7 +205,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// Where a frame drawn now would differ from the last one drawn, in the target's pixels, when that can be told:
     /// the same world at the same size, in the same light, with the same cameras standing still and nothing but
-    /// renderers changed, or with one orthographic camera moved over a floor that fills its view before and after.
+    /// renderers changed, or with one camera moved over a floor that fills its view before and after.
     /// The region holds every changed renderer where it was and where it is now, and, for a shadow caster, the
     /// ground its shadow falls on either way, widened by the outline and the shadows' soft edges; with the camera
     /// moved, everything standing on the floor and every shadow, seen from where the camera was and is. Null when
@@ -242,21 +242,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!ShadowPoints(casters, frame.TexelSize * 4f, light, ref count)) return null;
         }
 
-        var box = Screen.Nothing;
+        var box = ScreenBox.Nothing;
         for (int c = 0; c < cameras.Count; c++)
             if (!box.Add(CameraMatrices.For(cameras[c], aspect).ViewProjection, m_regionPoints.AsSpan(0, count))) return null;
         return box.Pixels(OutlineReach(registry.Highlight, width, height) + 2f, width, height);
     }
 
     /// <summary>
-    /// Whether a frame whose one orthographic camera moved over a floor filling its view is drawn only round what
+    /// Whether a frame whose one camera moved over a floor filling its view is drawn only round what
     /// stands on the floor (on by default; see <see cref="ChangedRegion"/>). Off, such frames are drawn whole.
     /// </summary>
     public bool PartFramesWhileCameraMoves { get; set; } = true;
 
     // A camera that only moved or zoomed, seeing the same layers over the same background.
     static bool OnlyMoved(in CameraState before, in CameraState now) =>
-        ReferenceEquals(before.Camera, now.Camera) && before.Orthographic && now.Orthographic
+        ReferenceEquals(before.Camera, now.Camera) && before.Orthographic == now.Orthographic
         && before.BackgroundColor == now.BackgroundColor && before.Depth == now.Depth && before.CullingMask == now.CullingMask;
 
     // The camera moved: what stands on the floor, and where shadows and their lookup reach on it, from before and now.
@@ -304,7 +304,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!casters.IsEmpty && !ShadowsOnFloor(frame, light, casters, floor, ref count)) return null;
         }
 
-        var box = Screen.Nothing;
+        // Nothing but the floor: the picture is the same from anywhere.
+        if (count == 0) return default(PixelRect);
+        var box = ScreenBox.Nothing;
         if (!box.Add(before, m_regionPoints.AsSpan(0, count)) || !box.Add(now, m_regionPoints.AsSpan(0, count))) return null;
         return box.Pixels(OutlineReach(registry.Highlight, width, height) + 2f, width, height);
     }
@@ -357,11 +359,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The screen box round points seen by one or more cameras, in the cameras' -1 to 1 square.
-    struct Screen
+    struct ScreenBox
     {
         float m_minX, m_minY, m_maxX, m_maxY;
 
-        public static Screen Nothing => new() { m_minX = float.MaxValue, m_minY = float.MaxValue, m_maxX = float.MinValue, m_maxY = float.MinValue };
+        public static ScreenBox Nothing => new() { m_minX = float.MaxValue, m_minY = float.MaxValue, m_maxX = float.MinValue, m_maxY = float.MinValue };
 
         // False when a point is behind the eye, where it has no place on the screen.
         public bool Add(Matrix4x4 viewProjection, ReadOnlySpan<Vector3> points)

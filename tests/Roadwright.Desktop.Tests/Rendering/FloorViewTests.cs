@@ -4,16 +4,18 @@ using Roadwright.Engine.Raylib.Rendering;
 
 namespace Roadwright.Desktop.Tests.Rendering;
 
-/// <summary>Whether a plane fills an orthographic view, and which of two planes is in front.</summary>
+/// <summary>Whether a plane fills a camera's view, and which of two planes is in front.</summary>
 public class FloorViewTests
 {
     // Looking down at 35 degrees from the south-west, as the game's camera does, 16:9.
-    static Matrix4x4 InverseView(float size, float near = 0.3f, float far = 100f, Vector3 at = default)
+    // In perspective, size is the field of view in degrees.
+    static Matrix4x4 InverseView(float size, float near = 0.3f, float far = 100f, Vector3 at = default, bool perspective = false)
     {
         var rotation = Mathx.Euler(35f, 45f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var view = ViewMath.View(at - forward * 30f, rotation);
-        Matrix4x4.Invert(view * ViewMath.Orthographic(size, 16f / 9f, near, far), out var inverse);
+        var projection = perspective ? ViewMath.Perspective(size, 16f / 9f, near, far) : ViewMath.Orthographic(size, 16f / 9f, near, far);
+        Matrix4x4.Invert(view * projection, out var inverse);
         return inverse;
     }
 
@@ -29,6 +31,9 @@ public class FloorViewTests
         { "beyond the far clip", Plane(40f, -60f), InverseView(5.5f), false },
         { "in front of the near clip", Plane(40f, 20f), InverseView(5.5f), false },
         { "tilted, still under it all", Plane(40f, 0f, 10f), InverseView(5.5f), true },
+        { "in perspective", Plane(40f), InverseView(20f, perspective: true), true },
+        { "in perspective, wide enough to see its edge", Plane(40f), InverseView(100f, perspective: true), false },
+        { "in perspective, looking over the horizon", Plane(400f), InverseView(150f, far: 1000f, perspective: true), false },
     };
 
     [Theory]

@@ -162,19 +162,32 @@ public class ScenePassWindowTests(WindowFixture fixture)
     }
 
     /// <summary>
-    /// The camera swinging round the board and zooming, as it does behind the home screen: the ground fills the
-    /// view, so each frame is drawn only round the board and its shadows, over the one before, and the picture is the
-    /// one a whole frame gives. Zoomed out until the ground's edge shows, frames are drawn whole again.
+    /// The camera swinging round the board and zooming, as it does behind the home screen (orthographic) and in photo
+    /// mode (in perspective): the ground fills the view, so each frame is drawn only round the board and its shadows,
+    /// over the one before, and the picture is the one a whole frame gives. Zoomed out until the ground's edge shows,
+    /// frames are drawn whole again.
     /// </summary>
-    [SkippableFact]
-    public void A_camera_moving_over_ground_that_fills_the_view_draws_only_round_what_stands_on_it()
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_moving_over_ground_that_fills_the_view_draws_only_round_what_stands_on_it(bool orthographic)
     {
         var host = fixture.RequireHost();
         Skip.IfNot(host.SmoothingPass, "frames are drawn straight to the screen here, so every one is drawn whole");
         var world = Board();
-        // A low sun, so that the shadows fall well past the board.
+        // A low sun, so that the shadows fall well past the board; and more ground, since in perspective the camera
+        // sees farther out at the top of the picture.
         world.Rendering.MainLight!.Transform.Rotation = Mathx.Euler(25f, 15f, 0f);
+        world.Find("Ground")!.Transform.LocalScale = new Vector3(80f, 1f, 80f);
         var camera = world.Rendering.MainCamera!;
+        // From 30 back, 20 degrees of view take in about what the orthographic camera shows.
+        camera.Orthographic = orthographic;
+        camera.FieldOfView = 20f;
+        void Zoom(float by)
+        {
+            camera.OrthographicSize = 5.5f * by;
+            camera.FieldOfView = 20f * by;
+        }
         var eye = camera.Transform;
         Settle(host, world);
         var picture = new Texture2D(1, 1);
@@ -187,7 +200,7 @@ public class ScenePassWindowTests(WindowFixture fixture)
             var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 2f * MathF.PI / 180f);
             eye.Position = Vector3.Transform(start, swing);
             eye.Rotation = swing * facing;
-            camera.OrthographicSize = 5.5f * (1f + 0.02f * step);
+            Zoom(1f + 0.02f * step);
             host.Frame(world, 1f / 60f, picture, []);
             Assert.True(host.Scene.LastDrawnShare < 0.6f, $"step {step} drew {host.Scene.LastDrawnShare:P0} of the screen");
         }
@@ -195,13 +208,13 @@ public class ScenePassWindowTests(WindowFixture fixture)
 
         var whole = new Texture2D(1, 1);
         Whole(host, world, whole, []);
-        Assert.Equal(0, Pictures.Differing(picture, whole, "camera-moved"));
+        Assert.Equal(0, Pictures.Differing(picture, whole, $"camera-moved-{(orthographic ? "orthographic" : "perspective")}"));
 
-        // The ground is 40 wide: from this far out its edge and the sky beyond it are in the picture.
-        camera.OrthographicSize = 30f;
+        // From this far out the ground's edge and the sky beyond it are in the picture.
+        Zoom(5.5f);
         host.Frame(world, 1f / 60f, picture, []);
         Assert.Equal(1f, host.Scene.LastDrawnShare);
-        camera.OrthographicSize = 31f;
+        Zoom(5.6f);
         host.Frame(world, 1f / 60f, picture, []);
         Assert.Equal(1f, host.Scene.LastDrawnShare);
     }

@@ -43,9 +43,12 @@ public class SteadyFrameAllocationTests
         store.SetString("Consent", "1");
         var game = GameHarness.WithScreens(store);
         game.WaitForScreen(View.Home);
-        game.SettleServices();
-        return game;
+        return Settled(game);
     }
+
+    // The services' stand-ins and the hint's search for the board behind the screen answer on other threads, as late
+    // as a busy machine makes them: a measure waits for them, as a steady frame comes after them.
+    static GameHarness Settled(GameHarness game) => game.SettleServices().SettleHints();
 
     [Fact]
     public void The_home_screen_allocates_nothing_a_frame()
@@ -65,6 +68,7 @@ public class SteadyFrameAllocationTests
         game.WaitForScreen(View.Levels);
         // Every slot's picture made and delivered.
         Frames(game.World, 240);
+        Settled(game);
         Assert.Equal(0, Frames(game.World, 240));
     }
 
@@ -75,6 +79,7 @@ public class SteadyFrameAllocationTests
         game.Tap(game.Refs<Roadwright.Ui.Views.Home.HomeViewRefs>(View.Home).ShopButton!);
         game.WaitForScreen(View.Shop);
         Frames(game.World, 240);
+        Settled(game);
         Assert.NotNull(game.Refs<Roadwright.Ui.Views.Shop.ShopViewRefs>(View.Shop).PreviewHandler!.m_itemModel);
         Assert.Equal(0, Frames(game.World, 240));
     }
@@ -83,7 +88,7 @@ public class SteadyFrameAllocationTests
     public void A_level_in_play_allocates_nothing_a_frame_idle_or_while_a_piece_turns()
     {
         // The first level's lesson is on: its caption and arrow are part of the still screen.
-        var play = GameHarness.Playing(PuzzleFixtures.Row(), attempts: 20).SettleServices();
+        var play = Settled(GameHarness.Playing(PuzzleFixtures.Row(), attempts: 20));
         Frames(play.World, 120);
         Assert.Equal(0, Frames(play.World, 240));
 
