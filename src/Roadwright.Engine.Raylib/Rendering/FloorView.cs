@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadwright.Engine.Rendering;
 
 namespace Roadwright.Engine.Raylib.Rendering;
 
@@ -9,7 +10,10 @@ namespace Roadwright.Engine.Raylib.Rendering;
 /// </summary>
 public static class FloorView
 {
-    static readonly Vector3[] s_corners = [new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f)];
+    // The built-in plane's corners in its own space: one, and the two next to it along x and along z.
+    static readonly Vector3 s_corner = PrimitiveMeshes.Bounds(PrimitiveShape.Plane).Min;
+    static readonly Vector3 s_alongX = new(PrimitiveMeshes.Bounds(PrimitiveShape.Plane).Max.X, s_corner.Y, s_corner.Z);
+    static readonly Vector3 s_alongZ = new(s_corner.X, s_corner.Y, PrimitiveMeshes.Bounds(PrimitiveShape.Plane).Max.Z);
 
     /// <summary>
     /// Where the lines through the view's four corners, from its near side to its far side, meet the plane a
@@ -21,9 +25,9 @@ public static class FloorView
     public static bool Depths(Matrix4x4 planeToWorld, Matrix4x4 inverseViewProjection, Span<float> depths, out bool fills)
     {
         fills = false;
-        var c0 = Vector3.Transform(s_corners[0], planeToWorld);
-        var u = Vector3.Transform(s_corners[1], planeToWorld) - c0;
-        var v = Vector3.Transform(s_corners[3], planeToWorld) - c0;
+        var c0 = Vector3.Transform(s_corner, planeToWorld);
+        var u = Vector3.Transform(s_alongX, planeToWorld) - c0;
+        var v = Vector3.Transform(s_alongZ, planeToWorld) - c0;
         var n = Vector3.Cross(u, v);
         float uu = Vector3.Dot(u, u), uv = Vector3.Dot(u, v), vv = Vector3.Dot(v, v);
         float det = uu * vv - uv * uv;

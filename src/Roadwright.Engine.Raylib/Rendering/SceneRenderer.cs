@@ -68,6 +68,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     LightFrame? m_drawnLightFrame;
     readonly List<CameraState> m_drawnCameras = new();
     readonly List<Matrix4x4> m_drawnViewProjections = new();
+    // For a moved camera, where each plane lies in the view from before and now (eight depths a plane).
+    float[] m_planeDepths = [];
     readonly Vector3[] m_regionPoints = new Vector3[40];
 
     readonly struct Uniforms(RlShader s)
@@ -267,41 +269,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         var now = CameraMatrices.For(camera, aspect).ViewProjection;
         if (!Matrix4x4.Invert(before, out var beforeInverse) || !Matrix4x4.Invert(now, out var nowInverse)) return null;
 
-        // The floor: the nearest plane filling the view from both places. It is the same colour all over, so only
-        // what it does not show changes.
+        // Where every plane the camera draws lies in the view from both places, worked out once: NaN where a corner's
+        // line runs along it.
         var planes = m_list.Planes;
-        Span<float> depths = stackalloc float[8], floorDepths = stackalloc float[8];
-        MeshRenderer? floor = null;
+        if (m_planeDepths.Length < planes.Count * 8) m_planeDepths = new float[planes.Count * 8];
+        // The floor: the nearest opaque plane filling the view from both places. It is the same colour all over, so
+        // only what it does not show changes.
+        int floor = -1;
         for (int i = 0; i < planes.Count; i++)
         {
             var p = planes[i];
-            if (!Visible(camera, p.GameObject.Layer) || p.Color.A < 1f) continue;
+            var depths = m_planeDepths.AsSpan(i * 8, 8);
+            if (!Visible(camera, p.GameObject.Layer)) continue;
             var m = p.Transform.LocalToWorldMatrix;
-            if (!FloorView.Depths(m, beforeInverse, depths[..4], out bool fillsBefore) || !fillsBefore) continue;
-            if (!FloorView.Depths(m, nowInverse, depths[4..], out bool fillsNow) || !fillsNow) continue;
-            if (floor is not null && !FloorView.Beyond(floorDepths, depths)) continue;
-            floor = p;
-            depths.CopyTo(floorDepths);
+            if (!FloorView.Depths(m, beforeInverse, depths[..4], out bool fillsBefore) || !FloorView.Depths(m, nowInverse, depths[4..], out bool fillsNow))
+            {
+                depths.Fill(float.NaN);
+                continue;
+            }
+            bool fills = fillsBefore && fillsNow && p.Color.A >= 1f;
+            if (fills && (floor < 0 || FloorView.Beyond(m_planeDepths.AsSpan(floor * 8, 8), depths))) floor = i;
         }
-        if (floor is null) return null;
+        if (floor < 0) return null;
 
         // Everything else, but planes the floor hides from both places.
+        var floorDepths = m_planeDepths.AsSpan(floor * 8, 8);
         var standing = m_list.StandingBounds.Encapsulate(m_list.ChangedBounds);
         for (int i = 0; i < planes.Count; i++)
         {
             var p = planes[i];
-            if (p == floor || !Visible(camera, p.GameObject.Layer)) continue;
-            var m = p.Transform.LocalToWorldMatrix;
-            bool hidden = FloorView.Depths(m, beforeInverse, depths[..4], out _) && FloorView.Depths(m, nowInverse, depths[4..], out _)
-                && FloorView.Beyond(depths, floorDepths);
-            if (!hidden) standing = standing.Encapsulate(MeshSources.WorldBounds(p, m_sources.Of(p)));
+            if (i == floor || !Visible(camera, p.GameObject.Layer) || FloorView.Beyond(m_planeDepths.AsSpan(i * 8, 8), floorDepths)) continue;
+            standing = standing.Encapsulate(MeshSources.WorldBounds(p, m_sources.Of(p)));
         }
         int count = Corners(standing, m_regionPoints, 0);
 
         if (LastLightFrame is { } frame && registry.MainLight is { } light)
         {
             var casters = m_list.CasterBounds.Encapsulate(m_list.ChangedCasters);
-            if (!casters.IsEmpty && !ShadowsOnFloor(frame, light, casters, floor, ref count)) return null;
+            if (!casters.IsEmpty && !ShadowsOnFloor(frame, light, casters, planes[floor], ref count)) return null;
         }
 
         // Nothing but the floor: the picture is the same from anywhere.
